@@ -1,0 +1,21 @@
+namespace Sudsy.Engine;
+
+/// <summary>How a world is set up by its host.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>Seed of the game's random generator; the same seed replays the same game.</summary>
+    public int Seed { get; set; } = Environment.TickCount;
+
+    /// <summary>The app's private data folder; null picks the platform default (see <see cref="Platform.DataFolder"/>).</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>The device language as a name ("English", "German", …); null asks the system.</summary>
+    public string? Language { get; set; }
+
+    /// <summary>Output rate of the software mixer, in frames per second.</summary>
+    public int AudioSampleRate { get; set; } = 48_000;
+
+    /// <summary>Screen size in pixels until the host reports its own.</summary>
+    public int ScreenWidth { get; set; } = 1920;
+    public int ScreenHeight { get; set; } = 1080;
+}

@@ -1,0 +1,6 @@
+namespace Sudsy.Engine.Physics;
+
+/// <summary>STUB.</summary>
+public abstract class Collider2D : Behaviour
+{
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace Sudsy.Engine.Rendering;
+
+public enum RenderItemKind : byte
+{
+    /// <summary>A textured quad given by its four corners.</summary>
+    Quad = 0,
+    /// <summary>A mesh with vertex colours and an optional texture.</summary>
+    Mesh = 1,
+}
+
+/// <summary>
+/// One thing to draw. Quads carry their four corners already placed (world units for the world list, screen pixels
+/// with y up for the overlay), so a host only applies its view. Colours are packed premultiplied RGBA.
+/// </summary>
+public struct RenderItem
+{
+    public RenderItemKind Kind;
+    /// <summary>Null draws a plain colour (the host's white texture).</summary>
+    public Texture2D? Texture;
+    /// <summary>Corners: bottom left, bottom right, top right, top left.</summary>
+    public Vector2 P0, P1, P2, P3;
+    /// <summary>Texture coordinates of the top-left (x, y) and bottom-right (z, w) corners.</summary>
+    public Vector4 Uv;
+    public uint Color;
+    public MaskInteraction Mask;
+    /// <summary>World z of the renderer; the list is sorted far (large z) to near.</summary>
+    public float Z;
+    /// <summary>Order value within the same z (higher draws later).</summary>
+    public int Order;
+    /// <summary>Creation order of the renderer, then index within it: the last tie-breaker.</summary>
+    public long Sequence;
+    /// <summary>For meshes: the mesh and its world matrix (from mesh space).</summary>
+    public Mesh? Mesh;
+    public Matrix4x4 World;
+    /// <summary>The object that produced the item (for tests, dumps and picking).</summary>
+    public object? Source;
+}

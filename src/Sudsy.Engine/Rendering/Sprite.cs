@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Sudsy.Engine.Rendering;
+
+/// <summary>
+/// A region of a texture drawn as a picture in the world. <see cref="Rect"/> is in texture pixels (origin top left);
+/// <see cref="Pivot"/> is the point the sprite is placed by, as a fraction of its size from the bottom left;
+/// <see cref="Size"/> is its size in world units.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture2D texture, RectInt rect, Vector2 size, Vector2 pivot)
+    {
+        Name = name;
+        Texture = texture;
+        Rect = rect;
+        Size = size;
+        Pivot = pivot;
+    }
+
+    /// <summary>A sprite over a whole texture, with the given pixels per world unit and a centred pivot.</summary>
+    public static Sprite FromTexture(Texture2D texture, float pixelsPerUnit, Vector2? pivot = null, string? name = null) =>
+        new(name ?? texture.Name, texture, new RectInt(0, 0, texture.Width, texture.Height),
+            new Vector2(texture.Width / pixelsPerUnit, texture.Height / pixelsPerUnit), pivot ?? new Vector2(0.5f, 0.5f));
+
+    public string Name { get; }
+    public Texture2D Texture { get; }
+    public RectInt Rect { get; }
+    public Vector2 Size { get; }
+    public Vector2 Pivot { get; }
+
+    /// <summary>Texture coordinates (u0, v0) top left to (u1, v1) bottom right.</summary>
+    public Vector4 Uv => new(
+        (float)Rect.X / Texture.Width, (float)Rect.Y / Texture.Height,
+        (float)(Rect.X + Rect.Width) / Texture.Width, (float)(Rect.Y + Rect.Height) / Texture.Height);
+
+    /// <summary>The sprite's rectangle in its own space (world units, pivot at the origin): left, bottom, right, top.</summary>
+    public Vector4 LocalBounds => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, (1 - Pivot.X) * Size.X, (1 - Pivot.Y) * Size.Y);
+
+    public override string ToString() => "Sprite " + Name;
+}
+
+public readonly record struct RectInt(int X, int Y, int Width, int Height);
