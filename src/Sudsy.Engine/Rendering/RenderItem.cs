@@ -8,6 +8,9 @@ public enum RenderItemKind : byte
     Quad = 0,
     /// <summary>A mesh with vertex colours and an optional texture.</summary>
     Mesh = 1,
+    /// <summary>A line of text: <see cref="RenderItem.Text"/> at <see cref="RenderItem.P0"/> (its top-left corner),
+    /// <see cref="RenderItem.FontSize"/> high, in the list's units.</summary>
+    Text = 2,
 }
 
 /// <summary>
@@ -34,6 +37,9 @@ public struct RenderItem
     /// <summary>For meshes: the mesh and its world matrix (from mesh space).</summary>
     public Mesh? Mesh;
     public Matrix4x4 World;
+    /// <summary>For text: what to write and how tall a line is.</summary>
+    public string? Text;
+    public float FontSize;
     /// <summary>The object that produced the item (for tests, dumps and picking).</summary>
     public object? Source;
 }

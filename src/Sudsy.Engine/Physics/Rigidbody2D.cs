@@ -1,0 +1,15 @@
+namespace Sudsy.Engine.Physics;
+
+/// <summary>
+/// Marks an object as a moving body for contacts: trigger contacts are reported for a pair of colliders when at least
+/// one of them is a trigger and at least one belongs to a body (a collider belongs to the nearest body on its object
+/// or its parents). Two colliders of the same body never report each other, and scenery that never moves (two parts
+/// of a character, say) does not flood the game with contacts. Bodies are kinematic: they go where their transform
+/// is put; there are no forces.
+/// </summary>
+public sealed class Rigidbody2D : Behaviour
+{
+    internal override void EngineEnable() => World.Physics.BodiesChanged();
+    internal override void EngineDisable() => World.Physics.BodiesChanged();
+    internal override void EngineDestroy() => World.Physics.BodiesChanged();
+}
