@@ -40,9 +40,9 @@ public static class TestWorlds
     {
         var w = Create(seed);
         var cam = w.CreateObject("Main Camera");
-        cam.Tag = Rendering.Camera.MainCameraTag;
+        cam.Tag = Sudsy.Engine.Rendering.Camera.MainCameraTag;
         cam.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -30);
-        cam.AddComponent<Rendering.Camera>().OrthographicSize = 5.625f;
+        cam.AddComponent<Sudsy.Engine.Rendering.Camera>().OrthographicSize = 5.625f;
         return w;
     }
 }
