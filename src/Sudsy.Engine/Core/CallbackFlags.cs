@@ -33,7 +33,11 @@ internal static class CallbackFlagsCache
         var flags = CallbackFlags.None;
         void Check(string name, CallbackFlags flag)
         {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            // Looked up by the callback's own parameters: a behaviour may also have an overload of the same name
+            // (a UI handler's OnPointerDown(PointerEventData)), which must neither count nor make the lookup ambiguous.
+            var callback = typeof(Behaviour).GetMethod(name, all)!;
+            var m = type.GetMethod(name, all, Array.ConvertAll(callback.GetParameters(), p => p.ParameterType));
             if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
                 flags |= flag;
         }

@@ -63,7 +63,7 @@ public sealed class World
         Audio = new AudioMixer(this, Options.AudioSampleRate);
         UI = new UISystem(this);
         MainThread = new MainThreadQueue(this);
-        DataFolder = new DataFolder(Options.DataFolder);
+        DataFolder = new DataFolder(Options.DataFolder, Log);
         Storage = new KeyValueStore(this, DataFolder);
         App = new AppServices(this, Options.Language);
         Web = new WebRequests(this);
@@ -162,6 +162,7 @@ public sealed class World
     {
         if (_inFrame) throw new InvalidOperationException("Update called twice without EndFrame.");
         _inFrame = true;
+        MainThread.EnterFrame();
 
         Time.Advance(deltaSeconds);
         Input.Sample();
@@ -211,6 +212,7 @@ public sealed class World
         Lifecycle.FlushDestroys();
         Scenes.ProcessPending();
         Lifecycle.FlushDestroys();
+        MainThread.ExitFrame();
         _inFrame = false;
     }
 

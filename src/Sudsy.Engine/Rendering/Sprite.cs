@@ -24,10 +24,20 @@ public sealed class Sprite
             new Vector2(texture.Width / pixelsPerUnit, texture.Height / pixelsPerUnit), pivot ?? new Vector2(0.5f, 0.5f));
 
     public string Name { get; }
-    public Texture2D Texture { get; }
-    public RectInt Rect { get; }
+    public Texture2D Texture { get; private set; }
+    public RectInt Rect { get; private set; }
     public Vector2 Size { get; }
     public Vector2 Pivot { get; }
+
+    /// <summary>
+    /// Points the sprite at another texture region, keeping its size and pivot. The art pipeline calls it when the
+    /// window's scale changes and the pictures are rasterized again, so that renderers holding the sprite stay valid.
+    /// </summary>
+    public void SetRegion(Texture2D texture, RectInt rect)
+    {
+        Texture = texture ?? throw new ArgumentNullException(nameof(texture));
+        Rect = rect;
+    }
 
     /// <summary>Texture coordinates (u0, v0) top left to (u1, v1) bottom right.</summary>
     public Vector4 Uv => new(

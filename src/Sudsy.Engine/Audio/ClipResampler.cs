@@ -1,0 +1,55 @@
+namespace Sudsy.Engine.Audio;
+
+/// <summary>Adds a clip into a stereo block at any speed, reading between its samples by linear interpolation.</summary>
+internal static class ClipResampler
+{
+    /// <summary>
+    /// Adds up to <paramref name="frames"/> frames of <paramref name="clip"/>, times <paramref name="gain"/>, into the
+    /// interleaved stereo <paramref name="block"/>, starting at <paramref name="position"/> (clip frames) and moving
+    /// <paramref name="step"/> clip frames per output frame. A mono clip feeds both sides. A looping clip wraps; after
+    /// its last frame it reads on into its first, so the seam is as smooth as the clip. Returns false when a
+    /// non-looping clip has ended (within or exactly at the end of this block).
+    /// </summary>
+    public static bool Render(AudioClip clip, ref double position, double step, bool loop, float gain, Span<float> block, int frames)
+    {
+        var data = clip.Data;
+        int count = clip.FrameCount;
+        if (count == 0) return false;
+        bool stereo = clip.Channels == 2;
+        double pos = position;
+        for (int f = 0; f < frames; f++)
+        {
+            if (pos >= count)
+            {
+                if (!loop) { position = count; return false; }
+                pos %= count;
+            }
+            int i = (int)pos;
+            float frac = (float)(pos - i);
+            // Past the last frame a loop reads its first, a one-shot holds its last (no click into silence).
+            int j = i + 1 < count ? i + 1 : loop ? 0 : i;
+            float left, right;
+            if (stereo)
+            {
+                float l0 = data[2 * i], r0 = data[2 * i + 1];
+                left = l0 + (data[2 * j] - l0) * frac;
+                right = r0 + (data[2 * j + 1] - r0) * frac;
+            }
+            else
+            {
+                float s0 = data[i];
+                left = right = s0 + (data[j] - s0) * frac;
+            }
+            block[2 * f] += left * gain;
+            block[2 * f + 1] += right * gain;
+            pos += step;
+        }
+        if (pos >= count)
+        {
+            if (!loop) { position = count; return false; }
+            pos %= count;
+        }
+        position = pos;
+        return true;
+    }
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+
+namespace Sudsy.Engine.UI;
+
+/// <summary>What a UI pointer handler learns about the pointer: where it is now and where the press began, in screen
+/// pixels (y up), and the object the UI ray hit at <see cref="Position"/> (null when it hit no UI).</summary>
+public readonly record struct PointerEventData(Vector2 Position, Vector2 PressPosition, GameObject? Hit);
