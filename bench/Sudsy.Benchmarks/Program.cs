@@ -4,7 +4,7 @@ using Sudsy.Engine;
 
 // Steps the synthetic scene frame by frame and reports the time and the allocations of one frame.
 // Usage: dotnet run -c Release --project bench/Sudsy.Benchmarks [-- --frames N --warmup N --render]
-int frames = 3000, warmup = 600;
+int frames = 6000, warmup = 3000;
 bool render = false;
 for (int i = 0; i < args.Length; i++)
 {

@@ -23,7 +23,8 @@ public sealed class Physics2D
     private Dictionary<long, (Collider2D A, Collider2D B)> _previous = new();
     private Dictionary<long, (Collider2D A, Collider2D B)> _current = new();
     private readonly List<long> _keys = new();
-    private static readonly SweepOrder ByMinX = new();
+    // A cached delegate: sorting through an IComparer would allocate a fresh one at every step.
+    private static readonly Comparison<Collider2D> ByMinX = CompareMinX;
     private Collider2D? _pressed;
 
     internal Physics2D(World world) => _world = world;
@@ -108,7 +109,7 @@ public sealed class Physics2D
             c.AttachedBody = FindBody(c);
             _sweep[m++] = c;
         }
-        Array.Sort(_sweep, 0, m, ByMinX);
+        _sweep.AsSpan(0, m).Sort(ByMinX);
 
         _current.Clear();
         for (int i = 0; i < m; i++)
@@ -261,12 +262,9 @@ public sealed class Physics2D
         }
     }
 
-    private sealed class SweepOrder : IComparer<Collider2D>
+    private static int CompareMinX(Collider2D a, Collider2D b)
     {
-        public int Compare(Collider2D? a, Collider2D? b)
-        {
-            int c = a!.MinX.CompareTo(b!.MinX);
-            return c != 0 ? c : a.InstanceId.CompareTo(b.InstanceId);
-        }
+        int c = a.MinX.CompareTo(b.MinX);
+        return c != 0 ? c : a.InstanceId.CompareTo(b.InstanceId);
     }
 }

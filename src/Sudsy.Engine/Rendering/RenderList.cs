@@ -12,7 +12,10 @@ public sealed class RenderList
     private RenderItem[] _world = new RenderItem[256];
     private RenderItem[] _masks = new RenderItem[8];
     private RenderItem[] _overlay = new RenderItem[64];
-    private static readonly WorldOrder Order = new();
+    private SortKey[] _keys = new SortKey[256];
+    private RenderItem[] _sorted = new RenderItem[256];
+    // Cached delegate: sorting through an IComparer would allocate one every frame.
+    private static readonly Comparison<SortKey> Order = CompareKeys;
 
     public int WorldCount { get; private set; }
     public int MaskCount { get; private set; }
@@ -45,20 +48,33 @@ public sealed class RenderList
         WorldCount = MaskCount = OverlayCount = 0;
     }
 
-    internal void SortWorld() => Array.Sort(_world, 0, WorldCount, Order);
+    /// <summary>Sorts the world items far to near. Small keys are sorted and the items moved once, which is much
+    /// cheaper than shuffling the large items during the sort.</summary>
+    internal void SortWorld()
+    {
+        int n = WorldCount;
+        if (_keys.Length < n) _keys = new SortKey[_world.Length];
+        if (_sorted.Length < _world.Length) _sorted = new RenderItem[_world.Length];
+        for (int i = 0; i < n; i++)
+        {
+            ref var item = ref _world[i];
+            _keys[i] = new SortKey(item.Z, item.Order, item.Sequence, i);
+        }
+        _keys.AsSpan(0, n).Sort(Order);
+        for (int i = 0; i < n; i++) _sorted[i] = _world[_keys[i].Index];
+        (_world, _sorted) = (_sorted, _world);
+    }
+
+    private readonly record struct SortKey(float Z, int Order, long Sequence, int Index);
+
+    private static int CompareKeys(SortKey a, SortKey b)
+    {
+        int c = b.Z.CompareTo(a.Z);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
 
     /// <summary>Drops the last world item (a source that found it lies outside the view).</summary>
     internal void RemoveLastWorld() => WorldCount--;
-
-    private sealed class WorldOrder : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem a, RenderItem b)
-        {
-            int c = b.Z.CompareTo(a.Z);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            if (c != 0) return c;
-            return a.Sequence.CompareTo(b.Sequence);
-        }
-    }
 }

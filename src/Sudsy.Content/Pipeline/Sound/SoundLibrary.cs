@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sudsy.Engine.Audio;
+using Sudsy.Engine.Diagnostics;
+using Sudsy.Engine.Resources;
+
+namespace Sudsy.Content.Pipeline.Sound;
+
+/// <summary>
+/// Every sound of the game as engine clips, loaded at start and looked up by name: the path under the sounds folder
+/// without extension ("Effects/Click" for Sounds/Effects/Click.wav). Effects and voice clips are WAV, music is Ogg
+/// Vorbis. A file that cannot be read is logged as an error naming it and left out, so the game plays on without
+/// that one sound rather than not starting.
+/// </summary>
+public sealed class SoundLibrary
+{
+    private readonly Dictionary<string, AudioClip> _byName = new(StringComparer.Ordinal);
+    private readonly List<string> _errors = new();
+
+    private SoundLibrary(string folder) { Folder = folder; }
+
+    public string Folder { get; }
+    public IReadOnlyList<string> Errors => _errors;
+    public IEnumerable<string> Names => _byName.Keys;
+    public int Count => _byName.Count;
+
+    /// <summary>Time the last load took, for the log; never for tests.</summary>
+    public double LoadMilliseconds { get; private set; }
+
+    /// <summary>Loads all .wav and .ogg files under <paramref name="folder"/> in parallel. A missing folder loads nothing.</summary>
+    public static SoundLibrary Load(string folder = null, LogConsole log = null)
+    {
+        var watch = Stopwatch.StartNew();
+        var library = new SoundLibrary(folder ?? ContentFolders.Sounds);
+        if (!Directory.Exists(library.Folder))
+        {
+            log?.Warning("Sound: the folder " + library.Folder + " does not exist; the game will be silent.");
+            return library;
+        }
+
+        var files = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(library.Folder, "*.*", SearchOption.AllDirectories))
+        {
+            var ext = Path.GetExtension(file);
+            if (ext.Equals(".wav", StringComparison.OrdinalIgnoreCase) || ext.Equals(".ogg", StringComparison.OrdinalIgnoreCase)) files.Add(file);
+        }
+        files.Sort(StringComparer.Ordinal);
+
+        var clips = new AudioClip[files.Count];
+        var problems = new string[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            var relative = Path.GetRelativePath(library.Folder, files[i]).Replace('\\', '/');
+            var name = relative[..^Path.GetExtension(relative).Length];
+            try
+            {
+                clips[i] = Path.GetExtension(relative).Equals(".ogg", StringComparison.OrdinalIgnoreCase)
+                    ? OggFile.Read(files[i], name)
+                    : WavFile.Read(files[i], name);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                // The readers already begin with the path; keep only the part after the folder.
+                problems[i] = relative + ": " + e.Message.Replace(files[i] + ": ", string.Empty);
+            }
+        });
+
+        for (int i = 0; i < files.Count; i++)
+        {
+            if (clips[i] != null) library._byName[clips[i].Name] = clips[i];
+            else
+            {
+                library._errors.Add(problems[i]);
+                log?.Error("Sound: " + problems[i]);
+            }
+        }
+
+        library.LoadMilliseconds = watch.Elapsed.TotalMilliseconds;
+        log?.Log("Sound: " + library.Count + " clips in " + library.LoadMilliseconds.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
+        return library;
+    }
+
+    public AudioClip Get(string name) =>
+        _byName.TryGetValue(name, out var clip)
+            ? clip
+            : throw new KeyNotFoundException("No sound named \"" + name + "\": expected " + name + ".wav or .ogg in " + Folder + ".");
+
+    public bool TryGet(string name, out AudioClip clip) => _byName.TryGetValue(name, out clip);
+
+    /// <summary>Registers every clip as a resource, under <paramref name="prefix"/> + its name ("Audio/" gives "Audio/Effects/Click").</summary>
+    public void AddTo(ResourceRegistry registry, string prefix = "")
+    {
+        foreach (var (name, clip) in _byName) registry.Add(prefix + name, clip);
+    }
+}

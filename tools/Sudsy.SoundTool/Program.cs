@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Sudsy.SoundTool;
+
+/// <summary>
+/// The sound tool: makes the game's committed sound set and checks it; also hosts the art pipeline's benchmark.
+/// Making sounds needs espeak-ng, sox and vorbis-tools; the game itself needs none of them.
+/// </summary>
+public static class Program
+{
+    private const string Usage =
+        "sudsy-sound: makes and checks the game's sounds.\n" +
+        "\n" +
+        "  make [--out DIR]          synthesize the effects and music, speak the voice clips, write them to DIR\n" +
+        "                            (default: src/Sudsy.Content/Sounds of this repository)\n" +
+        "  check [DIR]               measure every clip with 'sox FILE -n stat'; fails on a peak above -3 dBFS\n" +
+        "                            or an edge that is not silent\n" +
+        "  --bench [--count N] [--scale PX]\n" +
+        "                            time the art pipeline on N generated drawings (default 200) at PX pixels\n" +
+        "                            per world unit (default 96)\n" +
+        "  --help                    this text\n" +
+        "\n" +
+        "Needs: " + ExternalTool.InstallHint + "\n";
+
+    public static int Main(string[] args)
+    {
+        try
+        {
+            if (args.Length == 0 || args[0] is "--help" or "-h") { Console.Write(Usage); return args.Length == 0 ? 2 : 0; }
+            switch (args[0])
+            {
+                case "make":
+                {
+                    var folder = Option(args, "--out") ?? DefaultSoundsFolder();
+                    SoundMaker.MakeAll(folder, Console.WriteLine);
+                    Console.WriteLine("Wrote " + SoundMaker.Made.Length + " clips to " + folder);
+                    return 0;
+                }
+                case "check":
+                {
+                    var folder = args.Length > 1 ? args[1] : DefaultSoundsFolder();
+                    return SoxCheck.Run(folder, Console.WriteLine) ? 0 : 1;
+                }
+                case "--bench":
+                {
+                    int count = int.Parse(Option(args, "--count") ?? "200", CultureInfo.InvariantCulture);
+                    float scale = float.Parse(Option(args, "--scale") ?? "96", CultureInfo.InvariantCulture);
+                    ArtBenchmark.Run(count, scale, Console.WriteLine);
+                    return 0;
+                }
+                default:
+                    Console.Error.WriteLine("Unknown command \"" + args[0] + "\".");
+                    Console.Error.Write(Usage);
+                    return 2;
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or FormatException)
+        {
+            Console.Error.WriteLine("sudsy-sound: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static string Option(string[] args, string name)
+    {
+        for (int i = 0; i < args.Length - 1; i++)
+            if (args[i] == name) return args[i + 1];
+        return null;
+    }
+
+    /// <summary>The content project's Sounds folder, found from the working directory up to the solution file.</summary>
+    private static string DefaultSoundsFolder()
+    {
+        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Sudsy.slnx"))) return Path.Combine(dir.FullName, "src", "Sudsy.Content", "Sounds");
+        throw new InvalidOperationException("Run from inside the repository, or give the folder.");
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using Sudsy.Content.Pipeline.Sound;
+using Sudsy.Engine.Audio;
+
+namespace Sudsy.SoundTool;
+
+/// <summary>
+/// Makes the game's sound set into the content's Sounds folder. Levels follow the art and sound direction: effects and
+/// voices meet at one momentary loudness, the music sits well below them, and no peak is above -3 dBFS (the files are
+/// written with a little margin, and the music is checked again after Ogg encoding, which can raise peaks slightly).
+/// </summary>
+public static class SoundMaker
+{
+    public const double EffectLoudnessDb = -16;
+    public const double VoiceLoudnessDb = -16;
+    public const double MusicLoudnessDb = -22;
+    public const double CeilingDb = -3.5;
+    public const double MaxPeakDb = -3.0;
+    private const double MusicCeilingDb = -4.5;
+    private const string OggQuality = "5";
+    // A fixed stream number instead of oggenc's random one, so that making the set again changes no committed byte.
+    private const string OggSerial = "5318";
+    private const int WhooshSeed = 7;
+    private const int MusicSeed = 11;
+    private const int MaxEncodeTries = 4;
+
+    /// <summary>The clips this tool makes, as names under the Sounds folder.</summary>
+    public static readonly string[] Made = { "Effects/Click.wav", "Effects/Pop.wav", "Effects/Whoosh.wav", "Voice/WellDone.wav", "Music/Theme.ogg" };
+
+    public static void MakeAll(string soundsFolder, Action<string> report)
+    {
+        var work = Directory.CreateTempSubdirectory("sudsy-sound-");
+        try
+        {
+            WriteEffect(soundsFolder, "Effects/Click.wav", Effects.Click(), EffectLoudnessDb, report);
+            WriteEffect(soundsFolder, "Effects/Pop.wav", Effects.Pop(), EffectLoudnessDb, report);
+            WriteEffect(soundsFolder, "Effects/Whoosh.wav", Effects.Whoosh(WhooshSeed), EffectLoudnessDb, report);
+            WriteEffect(soundsFolder, "Voice/WellDone.wav", Voice.Speak("Well done!", work.FullName), VoiceLoudnessDb, report);
+            WriteMusic(soundsFolder, "Music/Theme.ogg", MusicLoop.Render(MusicSeed), work.FullName, report);
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
+    private static void WriteEffect(string folder, string relative, float[] mono, double loudnessDb, Action<string> report)
+    {
+        Dsp.MatchLoudness(mono, 1, loudnessDb, CeilingDb);
+        var path = Prepare(folder, relative);
+        var clip = AudioClip.FromFloat(Path.GetFileNameWithoutExtension(relative), 1, Dsp.SampleRate, mono);
+        WavFile.Write(path, clip, WavSampleFormat.Pcm16);
+        report(Describe(relative, WavFile.Read(path).Samples, 1));
+    }
+
+    private static void WriteMusic(string folder, string relative, float[] stereo, string work, Action<string> report)
+    {
+        var path = Prepare(folder, relative);
+        var wav = Path.Combine(work, "music.wav");
+        double ceiling = MusicCeilingDb;
+        for (int attempt = 1; ; attempt++)
+        {
+            var mix = (float[])stereo.Clone();
+            Dsp.MatchLoudness(mix, MusicLoop.Channels, MusicLoudnessDb, ceiling);
+            WavFile.Write(wav, AudioClip.FromFloat("Theme", MusicLoop.Channels, Dsp.SampleRate, mix), WavSampleFormat.Pcm16);
+            ExternalTool.Run("oggenc", "-Q", "-q", OggQuality, "--serial", OggSerial, "-o", path, wav);
+
+            var decoded = OggFile.Read(path);
+            if (decoded.FrameCount != MusicLoop.LoopFrames)
+                throw new InvalidOperationException(relative + " decodes to " + decoded.FrameCount + " frames, not the loop's " + MusicLoop.LoopFrames + ".");
+            var stats = Dsp.Measure(decoded.Samples, MusicLoop.Channels);
+            if (stats.PeakDb <= MaxPeakDb)
+            {
+                report(Describe(relative, decoded.Samples, MusicLoop.Channels));
+                return;
+            }
+            if (attempt == MaxEncodeTries) throw new InvalidOperationException(relative + " still peaks at " + stats.PeakDb.ToString("0.00", CultureInfo.InvariantCulture) + " dBFS after encoding.");
+            ceiling -= stats.PeakDb - MaxPeakDb + 0.3;
+        }
+    }
+
+    private static string Prepare(string folder, string relative)
+    {
+        var path = Path.Combine(folder, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        return path;
+    }
+
+    public static string Describe(string name, ReadOnlySpan<float> samples, int channels)
+    {
+        var s = Dsp.Measure(samples, channels);
+        return string.Format(CultureInfo.InvariantCulture, "{0,-20} {1,7:0.000} s  peak {2,6:0.0} dBFS  RMS {3,6:0.0} dBFS  loudest 50 ms {4,6:0.0} dBFS",
+            name, s.Seconds, s.PeakDb, s.RmsDb, s.MomentaryDb);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace Sudsy.SoundTool;
+
+/// <summary>
+/// Measures every committed clip with <c>sox FILE -n stat</c>, independently of our own code, and flags a peak above
+/// -3 dBFS or a clip whose first or last sample is not near silence (a click at start or stop).
+/// </summary>
+public static class SoxCheck
+{
+    private const double EdgeLimit = 0.01; // about -40 dBFS
+
+    public static bool Run(string soundsFolder, Action<string> report)
+    {
+        bool ok = true;
+        var files = Directory.GetFiles(soundsFolder, "*.*", SearchOption.AllDirectories)
+            .Where(f => f.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+            .Order(StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var (_, err) = ExternalTool.Run("sox", file, "-n", "stat");
+            var values = Parse(err);
+            double peak = Math.Max(Math.Abs(values["Maximum amplitude"]), Math.Abs(values["Minimum amplitude"]));
+            double rms = values["RMS     amplitude"];
+            double seconds = values["Length (seconds)"];
+            var name = Path.GetRelativePath(soundsFolder, file);
+            var line = string.Format(CultureInfo.InvariantCulture, "{0,-20} {1,7:0.000} s  peak {2:0.0000} ({3,5:0.0} dBFS)  RMS {4:0.0000} ({5,5:0.0} dBFS)",
+                name, seconds, peak, Dsp.ToDb(peak), rms, Dsp.ToDb(rms));
+
+            bool isLoop = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase);
+            var clip = isLoop ? Sudsy.Content.Pipeline.Sound.OggFile.Read(file) : Sudsy.Engine.Audio.WavFile.Read(file);
+            var samples = clip.Samples;
+            double first = Math.Abs(samples[0]), last = Math.Abs(samples[^1]);
+            if (Dsp.ToDb(peak) > SoundMaker.MaxPeakDb) { line += "  PEAK TOO HIGH"; ok = false; }
+            if (first > EdgeLimit || last > EdgeLimit) { line += "  EDGE NOT SILENT"; ok = false; }
+            report(line);
+        }
+        return ok;
+    }
+
+    private static Dictionary<string, double> Parse(string soxStat)
+    {
+        var values = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var raw in soxStat.Split('\n'))
+        {
+            int colon = raw.IndexOf(':');
+            if (colon < 0) continue;
+            if (double.TryParse(raw[(colon + 1)..].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+                values[raw[..colon].Trim()] = v;
+        }
+        return values;
+    }
+}
