@@ -16,6 +16,8 @@ public sealed class HeadlessHost
     /// <summary>How long a tap holds the pointer down, in seconds.</summary>
     public const float TapHoldSeconds = 0.1f;
 
+    private readonly float[] _drain = new float[4096];
+
     public HeadlessHost(World? world = null, float frameStep = DefaultFrameStep)
     {
         World = world ?? new World(new WorldOptions { Seed = 1 });
@@ -30,6 +32,12 @@ public sealed class HeadlessHost
 
     public RenderList? LastRenderList { get; private set; }
 
+    /// <summary>Every sound that started playing, with the game time and frame it began (see <see cref="Audio.AudioMixer"/>).</summary>
+    public IReadOnlyList<Audio.PlayedSound> Sounds => World.Audio.PlayedSounds;
+
+    /// <summary>The log console's messages so far.</summary>
+    public IReadOnlyList<Diagnostics.LogEntry> LogEntries => World.Log.Entries;
+
     /// <summary>Where the pointer is, in screen pixels.</summary>
     public Vector2 PointerScreen { get; private set; }
     public bool PointerIsDown { get; private set; }
@@ -43,6 +51,8 @@ public sealed class HeadlessHost
             World.Update(FrameStep);
             if (BuildRenderList) LastRenderList = World.BuildRenderList();
             World.EndFrame();
+            // Nobody listens headless: drain the mix as a sound card would, so the ring never fills.
+            while (World.Audio.Read(_drain) > 0) { }
         }
     }
 
