@@ -13,8 +13,17 @@ public sealed class Camera : Behaviour
 
     public float OrthographicSize { get; set; } = 5f;
     public Color BackgroundColor { get; set; } = Color.Black;
-    /// <summary>Cameras draw in ascending depth; only the main camera is drawn by the hosts today.</summary>
+    /// <summary>Cameras draw in ascending depth. Those above 0 draw over the screen-space UI too (full-screen
+    /// covers such as the splash picture); the others draw under it.</summary>
     public float Depth { get; set; }
+
+    /// <summary>Layers this camera shows, one bit per layer (all by default).</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>Fill the screen with <see cref="BackgroundColor"/> before drawing; off for cameras drawn over others.</summary>
+    public bool ClearWithBackground { get; set; } = true;
+
+    public bool Shows(int layer) => (CullingMask & (1 << layer)) != 0;
 
     private Screen Screen => World.Screen;
 

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Sudsy.Engine.Rendering;
 
 /// <summary>
-/// What to draw in one frame, ready for a host: the camera's view, the sprite masks, the world items sorted far to
-/// near (ties by order value, then creation order) and the screen overlay (the UI canvases) in drawing order.
+/// What to draw in one frame, ready for a host: one pass per enabled camera in ascending depth (its view, its sprite
+/// masks and its world items sorted far to near, ties by order value, then creation order), and the screen overlay
+/// (the UI canvases) in drawing order. A host draws the passes in order and the overlay just before the first pass
+/// that is <see cref="RenderPass.AboveOverlay"/> (or after all of them).
 /// The arrays are reused from frame to frame; read them before the next build.
 /// </summary>
 public sealed class RenderList
@@ -12,6 +14,7 @@ public sealed class RenderList
     private RenderItem[] _world = new RenderItem[256];
     private RenderItem[] _masks = new RenderItem[8];
     private RenderItem[] _overlay = new RenderItem[64];
+    private RenderPass[] _passes = new RenderPass[2];
     private SortKey[] _keys = new SortKey[256];
     private RenderItem[] _sorted = new RenderItem[256];
     // Cached delegate: sorting through an IComparer would allocate one every frame.
@@ -20,16 +23,23 @@ public sealed class RenderList
     public int WorldCount { get; private set; }
     public int MaskCount { get; private set; }
     public int OverlayCount { get; private set; }
+    public int PassCount { get; private set; }
 
-    /// <summary>The world rectangle shown: left, bottom, width, height. Empty when there is no camera.</summary>
+    /// <summary>The first pass's world rectangle: left, bottom, width, height. Empty when there is no camera.</summary>
     public Vector4 View { get; internal set; }
     public Color Background { get; internal set; } = Color.Black;
     public bool HasCamera { get; internal set; }
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
 
+    /// <summary>The world items of all passes, pass after pass.</summary>
     public ReadOnlySpan<RenderItem> World => new(_world, 0, WorldCount);
+    /// <summary>The masks of all passes, pass after pass.</summary>
     public ReadOnlySpan<RenderItem> Masks => new(_masks, 0, MaskCount);
+    public ReadOnlySpan<RenderPass> Passes => new(_passes, 0, PassCount);
+
+    public ReadOnlySpan<RenderItem> WorldOf(in RenderPass pass) => new(_world, pass.WorldStart, pass.WorldCount);
+    public ReadOnlySpan<RenderItem> MasksOf(in RenderPass pass) => new(_masks, pass.MaskStart, pass.MaskCount);
     public ReadOnlySpan<RenderItem> Overlay => new(_overlay, 0, OverlayCount);
 
     public ref RenderItem AddWorld() => ref Add(ref _world, WorldCount++);
@@ -45,24 +55,29 @@ public sealed class RenderList
 
     internal void Clear()
     {
-        WorldCount = MaskCount = OverlayCount = 0;
+        WorldCount = MaskCount = OverlayCount = PassCount = 0;
+    }
+
+    internal void AddPass(in RenderPass pass)
+    {
+        if (PassCount == _passes.Length) Array.Resize(ref _passes, _passes.Length * 2);
+        _passes[PassCount++] = pass;
     }
 
     /// <summary>Sorts the world items far to near. Small keys are sorted and the items moved once, which is much
     /// cheaper than shuffling the large items during the sort.</summary>
-    internal void SortWorld()
+    internal void SortWorld(int start, int count)
     {
-        int n = WorldCount;
-        if (_keys.Length < n) _keys = new SortKey[_world.Length];
-        if (_sorted.Length < _world.Length) _sorted = new RenderItem[_world.Length];
-        for (int i = 0; i < n; i++)
+        if (_keys.Length < count) _keys = new SortKey[_world.Length];
+        if (_sorted.Length < count) _sorted = new RenderItem[_world.Length];
+        for (int i = 0; i < count; i++)
         {
-            ref var item = ref _world[i];
-            _keys[i] = new SortKey(item.Z, item.Order, item.Sequence, i);
+            ref var item = ref _world[start + i];
+            _keys[i] = new SortKey(item.Z, item.Order, item.Sequence, start + i);
         }
-        _keys.AsSpan(0, n).Sort(Order);
-        for (int i = 0; i < n; i++) _sorted[i] = _world[_keys[i].Index];
-        (_world, _sorted) = (_sorted, _world);
+        _keys.AsSpan(0, count).Sort(Order);
+        for (int i = 0; i < count; i++) _sorted[i] = _world[_keys[i].Index];
+        Array.Copy(_sorted, 0, _world, start, count);
     }
 
     private readonly record struct SortKey(float Z, int Order, long Sequence, int Index);

@@ -96,4 +96,32 @@ public class RenderListTests
         Assert.False(list.HasCamera);
         Assert.Equal(1, list.WorldCount);
     }
+
+    [Fact]
+    public void Each_camera_draws_its_own_layers_in_depth_order_and_covers_above_zero_go_over_the_ui()
+    {
+        var world = TestWorlds.WithCamera();
+        const int splashLayer = 8;
+        world.MainCamera!.CullingMask = ~(1 << splashLayer);
+        var splashCam = world.CreateObject("SplashCamera");
+        splashCam.Transform.LocalPosition = new Vector3(100, 0, -30); // far from the game, as a cover's own view
+        var cam = splashCam.AddComponent<Camera>();
+        cam.Depth = 10;
+        cam.CullingMask = 1 << splashLayer;
+        cam.ClearWithBackground = false;
+        Add(world, "game", Vector3.Zero);
+        var logo = Add(world, "logo", new Vector3(100, 0, 0));
+        logo.GameObject.Layer = splashLayer;
+
+        var list = world.BuildRenderList();
+        Assert.Equal(2, list.PassCount);
+        var game = list.Passes[0];
+        var splash = list.Passes[1];
+        Assert.False(game.AboveOverlay);
+        Assert.True(splash.AboveOverlay);
+        Assert.False(splash.ClearWithBackground);
+        Assert.Equal(new[] { "game" }, list.WorldOf(game).ToArray().Select(i => ((Component)i.Source!).Name));
+        Assert.Equal(new[] { "logo" }, list.WorldOf(splash).ToArray().Select(i => ((Component)i.Source!).Name));
+        Assert.Equal(game.View, list.View);
+    }
 }
