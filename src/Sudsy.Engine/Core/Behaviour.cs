@@ -90,7 +90,6 @@ public abstract class Behaviour : Component
     protected Time Time => World.Time;
     protected Input.InputState Input => World.Input;
     protected RandomSource Random => World.Random;
-    protected Diagnostics.LogConsole Log => World.Log;
 
     protected void Destroy(EngineObject obj) => World.Destroy(obj);
     protected void Destroy(GameObject obj, float delaySeconds) => World.Destroy(obj, delaySeconds);

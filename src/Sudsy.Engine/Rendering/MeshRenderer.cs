@@ -1,7 +1,7 @@
 namespace Sudsy.Engine.Rendering;
 
 /// <summary>Draws a mesh (vertex colours, optional texture) at its object's placement.</summary>
-public sealed class MeshRenderer : Behaviour, IRenderSource
+public sealed class MeshRenderer : Behaviour, IRenderSource, Animation.IColorTarget
 {
     public Mesh? Mesh { get; set; }
     public Texture2D? Texture { get; set; }

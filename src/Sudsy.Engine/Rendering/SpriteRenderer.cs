@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Sudsy.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's placement.</summary>
-public sealed class SpriteRenderer : Behaviour, IRenderSource
+public sealed class SpriteRenderer : Behaviour, IRenderSource, Animation.IColorTarget
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;

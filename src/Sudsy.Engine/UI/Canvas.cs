@@ -62,7 +62,7 @@ public sealed class Canvas : Behaviour
     protected internal override void Awake()
     {
         if (RectTransform is { } rt) rt.DrivingCanvas = this;
-        else Log.Warning("Canvas on " + GameObject.Name + " needs a rect transform (create the object with rectTransform: true); it shows nothing.", this);
+        else World.Log.Warning("Canvas on " + GameObject.Name + " needs a rect transform (create the object with rectTransform: true); it shows nothing.", this);
     }
 
     internal override void EngineEnable()

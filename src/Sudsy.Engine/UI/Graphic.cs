@@ -8,7 +8,7 @@ namespace Sudsy.Engine.UI;
 /// graphics in tree order, later siblings in front. A graphic with <see cref="RaycastTarget"/> takes pointer hits,
 /// even when fully transparent, which makes an invisible image a hit area.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, Animation.IColorTarget
 {
     private static readonly Vector4 WholeTexture = new(0f, 0f, 1f, 1f);
 

@@ -1,0 +1,40 @@
+namespace Sudsy.Desktop.CommandLine;
+
+/// <summary>How the program was asked to run: what the command line said, with the defaults filled in.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Window size in pixels (the windowed size when full screen is left again).</summary>
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool FullScreen { get; init; }
+
+    /// <summary>Index of the scene to start in; the normal start is scene 0.</summary>
+    public int Scene { get; init; }
+
+    /// <summary>The app's private data folder; null lets the engine pick its default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>No sound device is opened at all.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>The device language as a name ("English", "German"); null asks the system.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Seed of the game's random generator; null picks one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window is closed or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file the last frame is written to on quit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>No window: frames run at a fixed step as fast as the machine allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>File that receives every log line as well as standard output.</summary>
+    public string? LogFile { get; init; }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Sudsy.Engine;
+
+namespace Sudsy.Desktop.Demo;
+
+/// <summary>
+/// Where the demo scene puts things, in world units (the camera at the origin shows 20 units across at 16:9), and
+/// their colours. The window tests read the same numbers to know which pixel should show what.
+/// </summary>
+public static class DemoLayout
+{
+    /// <summary>World units across the window, whatever its shape.</summary>
+    public const float PlayFieldWidth = 20f;
+
+    /// <summary>Half the visible height of a 16:9 window: 20 units fit its width.</summary>
+    public const float CameraSize = 5.625f;
+
+    /// <summary>Half the visible height for a window of this shape, so that the width stays <see cref="PlayFieldWidth"/>.</summary>
+    public static float CameraSizeFor(int width, int height) => PlayFieldWidth / 2f * height / width;
+
+    public static readonly Color Sky = Color.FromHex("#7EC8F2");
+    public static readonly Color Coral = Color.FromHex("#FF8A7A");
+    public static readonly Color Mint = Color.FromHex("#8EDDC2");
+    public static readonly Color Sun = Color.FromHex("#FFD35C");
+    public static readonly Color Lavender = Color.FromHex("#B9A3F0");
+    public static readonly Color Wood = Color.FromHex("#D9A066");
+    public static readonly Color Cream = Color.FromHex("#FFF6E6");
+    public static readonly Color Ink = Color.FromHex("#3D2B3F");
+
+    /// <summary>A round sprite.</summary>
+    public static readonly Vector2 DiscCentre = new(-6f, 1.5f);
+    public const float DiscDiameter = 3f;
+
+    /// <summary>A rounded square turned by <see cref="TiltDegrees"/>, to show quads of any shape.</summary>
+    public static readonly Vector2 TiltedCentre = new(-1.5f, 1.5f);
+    public const float TiltedSide = 2.5f;
+    public const float TiltDegrees = 30f;
+
+    /// <summary>The sprite mask: a rectangle (min x, min y, max x, max y).</summary>
+    public static readonly Vector4 Mask = new(3f, -3f, 5f, 1f);
+    /// <summary>Seen only inside the mask: its right half is hidden.</summary>
+    public static readonly Vector4 InsideSprite = new(3f, -1f, 7f, 1f);
+    /// <summary>Seen only outside the mask: its left half is hidden.</summary>
+    public static readonly Vector4 OutsideSprite = new(3f, -3f, 7f, -1f);
+
+    /// <summary>A hexagon mesh with vertex colours.</summary>
+    public static readonly Vector2 MeshCentre = new(-6f, -3f);
+    public const float MeshRadius = 1.5f;
+
+    /// <summary>A line of text in the world: its top-left corner and its height.</summary>
+    public static readonly Vector2 TitlePosition = new(-9f, 5f);
+    public const float TitleHeight = 1.2f;
+    public const string Title = "Sudsy";
+
+    /// <summary>The overlay panel in screen pixels, measured from the top-right corner of the window.</summary>
+    public const float PanelMarginPixels = 20f;
+    public const float PanelWidthPixels = 220f;
+    public const float PanelHeightPixels = 64f;
+    public const float PanelTextPixels = 40f;
+    public const string PanelText = "demo";
+
+    /// <summary>The soft chime played at the start and on every press.</summary>
+    public const float ChimeHz = 523.25f;
+    public const float ChimeSeconds = 0.6f;
+    public const float ChimeVolume = 0.35f;
+}

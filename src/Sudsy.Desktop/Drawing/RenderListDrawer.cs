@@ -1,0 +1,213 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Sudsy.Engine.Rendering;
+using NVector2 = System.Numerics.Vector2;
+using NVector3 = System.Numerics.Vector3;
+
+namespace Sudsy.Desktop.Drawing;
+
+/// <summary>
+/// Draws one frame's <see cref="RenderList"/>: the camera's view rectangle is mapped onto the whole target (the
+/// camera already keeps the play field's width on every aspect ratio), the frame's masks go into the stencil buffer,
+/// the world items follow in the list's order, and the screen overlay (pixels, y up) goes on top.
+/// </summary>
+public sealed class RenderListDrawer : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly VertexBatcher _batcher;
+    private readonly TextureCache _textures;
+    private readonly TextRenderer? _text;
+    private readonly Action<string> _warn;
+    private bool _warnedMeshTooLarge;
+    private bool _warnedBadIndex;
+
+    /// <summary><paramref name="warn"/> receives problems worth one log line (a missing font, a texture without pixels).</summary>
+    public RenderListDrawer(GraphicsDevice device, Action<string> warn)
+    {
+        _device = device;
+        _warn = warn;
+        _batcher = new VertexBatcher(device);
+        _textures = new TextureCache(device, warn);
+        _text = TextRenderer.Create(device, out string? fontError);
+        if (_text == null) warn(fontError!);
+    }
+
+    /// <summary>The font file text is written with; null when none was found (text is then not drawn).</summary>
+    public string? FontFile => _text?.FontFile;
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>
+    /// Draws a little of everything once, off screen, so that the first real frame does not pay for compiling the
+    /// effects and starting the font rasterizer (on a software renderer that is the better part of 0.1 s, long enough
+    /// to break the sound that a scene starts with).
+    /// </summary>
+    public void Warm()
+    {
+        const int size = 16;
+        using var target = new RenderTarget2D(_device, size, size, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
+        _device.SetRenderTarget(target);
+        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Transparent, 1f, 0);
+        _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(0f, size, 0f, size, -1f, 1f));
+        var item = new RenderItem
+        {
+            Kind = RenderItemKind.Quad,
+            P0 = new NVector2(0, 0), P1 = new NVector2(size, 0), P2 = new NVector2(size, size), P3 = new NVector2(0, size),
+            Uv = new System.Numerics.Vector4(0, 0, 1, 1),
+            Color = uint.MaxValue,
+        };
+        _batcher.SetState(_textures.White, DrawMode.WriteMask, 128);
+        AddQuad(item, Color.White);
+        foreach (var mode in new[] { DrawMode.InsideMask, DrawMode.OutsideMask, DrawMode.Plain })
+        {
+            _batcher.SetState(_textures.White, mode);
+            AddQuad(item, Color.White);
+        }
+        var text = item with { Kind = RenderItemKind.Text, Text = "Sudsy 0123456789", FontSize = size, P0 = new NVector2(0, size) };
+        _text?.Draw(_batcher, text, 1f, DrawMode.Plain);
+        _batcher.Flush();
+        _device.SetRenderTarget(null);
+    }
+
+    /// <summary>Draws <paramref name="list"/> into the current target, which is <paramref name="width"/> by
+    /// <paramref name="height"/> pixels.</summary>
+    public void Draw(RenderList list, int width, int height)
+    {
+        _batcher.ResetStatistics();
+        _device.Viewport = new Viewport(0, 0, width, height);
+        var bg = list.Background;
+        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Vector4(bg.R, bg.G, bg.B, 1f), 1f, 0);
+
+        if (list.HasCamera)
+        {
+            var view = list.View; // left, bottom, width, height
+            if (view.Z > 0f && view.W > 0f)
+            {
+                _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(view.X, view.X + view.Z, view.Y, view.Y + view.W, -1f, 1f));
+                var masks = list.Masks;
+                DrawMasks(masks);
+                DrawItems(list.World, height / view.W, masks.Length > 0);
+            }
+        }
+
+        int screenW = Math.Max(1, list.ScreenWidth), screenH = Math.Max(1, list.ScreenHeight);
+        _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(0f, screenW, 0f, screenH, -1f, 1f));
+        DrawItems(list.Overlay, (float)height / screenH, list.MaskCount > 0);
+        _batcher.Flush();
+        LastDrawCalls = _batcher.DrawCalls;
+    }
+
+    private void DrawMasks(ReadOnlySpan<RenderItem> masks)
+    {
+        var white = Color.White;
+        for (int i = 0; i < masks.Length; i++)
+        {
+            ref readonly var m = ref masks[i];
+            int cutoff = (int)(m.Color >> 24);
+            _batcher.SetState(_textures.Resolve(m.Texture), DrawMode.WriteMask, cutoff);
+            AddQuad(m, white);
+        }
+    }
+
+    private void DrawItems(ReadOnlySpan<RenderItem> items, float pixelsPerUnit, bool anyMask)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            DrawMode mode;
+            switch (item.Mask)
+            {
+                case MaskInteraction.VisibleInsideMask:
+                    if (!anyMask) continue; // with no mask there is no inside
+                    mode = DrawMode.InsideMask;
+                    break;
+                case MaskInteraction.VisibleOutsideMask:
+                    mode = anyMask ? DrawMode.OutsideMask : DrawMode.Plain;
+                    break;
+                default:
+                    mode = DrawMode.Plain;
+                    break;
+            }
+
+            switch (item.Kind)
+            {
+                case RenderItemKind.Quad:
+                    _batcher.SetState(_textures.Resolve(item.Texture), mode);
+                    AddQuad(item, new Color(item.Color));
+                    break;
+                case RenderItemKind.Mesh:
+                    if (item.Mesh != null) AddMesh(item, mode);
+                    break;
+                case RenderItemKind.Text:
+                    _text?.Draw(_batcher, item, pixelsPerUnit, mode);
+                    break;
+            }
+        }
+    }
+
+    private void AddQuad(in RenderItem item, Color color)
+    {
+        var uv = item.Uv; // top-left (x, y), bottom-right (z, w)
+        _batcher.AddQuad(
+            new VertexPositionColorTexture(At(item.P0), color, new Vector2(uv.X, uv.W)),
+            new VertexPositionColorTexture(At(item.P1), color, new Vector2(uv.Z, uv.W)),
+            new VertexPositionColorTexture(At(item.P2), color, new Vector2(uv.Z, uv.Y)),
+            new VertexPositionColorTexture(At(item.P3), color, new Vector2(uv.X, uv.Y)));
+    }
+
+    private void AddMesh(in RenderItem item, DrawMode mode)
+    {
+        var mesh = item.Mesh!;
+        var positions = mesh.Vertices;
+        var colours = mesh.Colors;
+        var uvs = mesh.Uvs;
+        var source = mesh.Indices;
+        _batcher.SetState(_textures.Resolve(item.Texture), mode);
+        if (!_batcher.TryReserve(positions.Length, source.Length, out var vertices, out var indices, out int baseVertex))
+        {
+            if (!_warnedMeshTooLarge) _warn("Drawing: mesh '" + mesh.Name + "' has more vertices than one batch holds; not drawn");
+            _warnedMeshTooLarge = true;
+            return;
+        }
+
+        // The item's colour is premultiplied; the mesh's vertex colours are straight and are premultiplied here.
+        uint tint = item.Color;
+        float tr = (tint & 0xFF) / 255f, tg = ((tint >> 8) & 0xFF) / 255f, tb = ((tint >> 16) & 0xFF) / 255f, ta = (tint >> 24) / 255f;
+        var world = item.World;
+        for (int v = 0; v < positions.Length; v++)
+        {
+            var p = NVector3.Transform(positions[v], world);
+            Color c;
+            if (v < colours.Length)
+            {
+                var k = colours[v];
+                float a = Math.Clamp(k.A, 0f, 1f);
+                c = new Color(Math.Clamp(k.R, 0f, 1f) * a * tr, Math.Clamp(k.G, 0f, 1f) * a * tg, Math.Clamp(k.B, 0f, 1f) * a * tb, a * ta);
+            }
+            else c = new Color(tint);
+            var t = v < uvs.Length ? uvs[v] : default;
+            vertices[v] = new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), c, new Vector2(t.X, t.Y));
+        }
+        for (int n = 0; n < source.Length; n++)
+        {
+            int index = source[n];
+            if ((uint)index >= (uint)positions.Length)
+            {
+                if (!_warnedBadIndex) _warn("Drawing: mesh '" + mesh.Name + "' has index " + index + " beyond its " + positions.Length + " vertices");
+                _warnedBadIndex = true;
+                index = 0;
+            }
+            indices[n] = (short)(index + baseVertex);
+        }
+    }
+
+    private static Vector3 At(NVector2 p) => new(p.X, p.Y, 0f);
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        _textures.Dispose();
+        _text?.Dispose();
+    }
+}

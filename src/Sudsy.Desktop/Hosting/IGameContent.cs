@@ -1,0 +1,17 @@
+using Sudsy.Engine;
+
+namespace Sudsy.Desktop.Hosting;
+
+/// <summary>
+/// What the program runs: the scenes and resources of a game. The window and the headless mode know nothing of the
+/// game itself; they hand a fresh world to <see cref="Register"/> before its first frame and then start the scene
+/// the command line asks for. The built-in demo implements it today; the authored game will take its place.
+/// </summary>
+public interface IGameContent
+{
+    /// <summary>The window's title.</summary>
+    string Title { get; }
+
+    /// <summary>Registers the scenes (index 0 is the normal start) and the resources in <paramref name="world"/>.</summary>
+    void Register(World world);
+}

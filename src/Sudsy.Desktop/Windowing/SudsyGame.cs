@@ -1,0 +1,233 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Sudsy.Desktop.CommandLine;
+using Sudsy.Desktop.Drawing;
+using Sudsy.Desktop.Sound;
+using Sudsy.Engine;
+
+namespace Sudsy.Desktop.Windowing;
+
+/// <summary>
+/// The window. Each MonoGame frame becomes one engine frame: the window's size goes to the world's screen, input is
+/// fed, <see cref="World.Update"/> runs, the render list is drawn, and <see cref="World.EndFrame"/> closes the frame.
+/// Focus, minimising and closing reach the world as focus, pause and quit; the game's own quit request closes the
+/// window. F11 and Alt+Enter switch full screen.
+/// </summary>
+public sealed class SudsyGame : Game
+{
+    private readonly World _world;
+    private readonly LaunchOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputBridge _input;
+    private readonly FramePacer _pacer = new();
+    private RenderListDrawer? _drawer;
+    private FrameCapture? _capture;
+    private AudioOutput? _audio;
+    private bool _frameOpen;
+    private bool _exiting;
+    private bool _switching;
+    private bool _toggleHeld;
+    private bool _firstFrameLogged;
+    private int _windowedWidth, _windowedHeight;
+
+    public SudsyGame(World world, LaunchOptions options, string title)
+    {
+        _world = world;
+        _options = options;
+        _input = new InputBridge(world.Input);
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false, // full screen on the desktop: no mode change, instant switching
+            SynchronizeWithVerticalRetrace = true,
+        };
+        if (options.FullScreen) EnterFullScreenSize();
+        _graphics.IsFullScreen = options.FullScreen;
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = title;
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>Frames completed (drawn and ended) so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>What the program should exit with once <see cref="Game.Run()"/> returns.</summary>
+    public int ExitCode { get; private set; } = ExitCodes.Ok;
+
+    protected override void Initialize()
+    {
+        if (!NativeWindow.TrySetMinimumSize(Window.Handle, CommandLineParser.MinWidth, CommandLineParser.MinHeight))
+            _world.Log.Warning("Window: SDL cannot be reached, so the window has no minimum size");
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
+        Activated += (_, _) => _world.SetFocus(true);
+        Deactivated += (_, _) => _world.SetFocus(false);
+        _world.App.Quitting += RequestExit;
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _drawer = new RenderListDrawer(GraphicsDevice, message => _world.Log.Error(message));
+        _drawer.Warm();
+        if (_options.ScreenshotPath != null) _capture = new FrameCapture(GraphicsDevice);
+        _audio = _options.Mute ? null : AudioOutput.TryStart(_world.Audio, message => _world.Log.Warning(message));
+        if (_options.Mute) _world.Log.Log("Audio: muted by --mute");
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_exiting) return;
+        if (_frameOpen) CloseFrame(); // the last frame was not drawn (MonoGame skips drawing while minimised)
+        float delta = _pacer.BeginFrame(_world.App.TargetFrameRate);
+
+        var pp = GraphicsDevice.PresentationParameters;
+        int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
+        _world.Screen.SetSize(width, height);
+        _world.SetPaused(NativeWindow.IsMinimized(Window.Handle));
+        _input.Poll(width, height, IsActive);
+
+        _world.Update(delta);
+        _audio?.Pump();
+        _frameOpen = true;
+        if (_world.App.QuitRequested) RequestExit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (!_frameOpen) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
+        var list = _world.BuildRenderList();
+        _capture?.Begin(width, height);
+        _drawer!.Draw(list, width, height);
+        _capture?.End();
+        CloseFrame();
+        base.Draw(gameTime);
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+            _world.Log.Log("Window: first frame " + seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
+        }
+    }
+
+    private void CloseFrame()
+    {
+        _world.EndFrame();
+        _frameOpen = false;
+        FramesDrawn++;
+        if (_options.Frames is int limit && FramesDrawn >= limit) RequestExit();
+    }
+
+    /// <summary>Ends the loop after this frame; no further engine frame begins.</summary>
+    private void RequestExit()
+    {
+        _exiting = true;
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _world.NotifyQuit();
+        if (_options.ScreenshotPath is string path)
+        {
+            try
+            {
+                _capture!.Save(path);
+                _world.Log.Log("Screenshot written: " + path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                _world.Log.Error("Screenshot not written: " + e.Message);
+                ExitCode = ExitCodes.Failure;
+            }
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _audio?.Dispose();
+        _capture?.Dispose();
+        _drawer?.Dispose();
+        base.UnloadContent();
+    }
+
+    // ---- window events ----
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        // MonoGame resizes the back buffer itself; this only remembers the size to come back to from full screen.
+        if (_switching) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return; // minimised
+        if (!_graphics.IsFullScreen)
+        {
+            _windowedWidth = bounds.Width;
+            _windowedHeight = bounds.Height;
+        }
+        _world.Log.Log("Window: " + bounds.Width + "x" + bounds.Height);
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        var keys = Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt))
+        {
+            if (!_toggleHeld) ToggleFullScreen();
+            _toggleHeld = true; // key repeat must not flicker between the two
+            return;
+        }
+        _input.KeyDown(e.Key);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11 || e.Key == Keys.Enter) _toggleHeld = false;
+        if (e.Key == Keys.F11) return;
+        _input.KeyUp(e.Key);
+    }
+
+    private void ToggleFullScreen()
+    {
+        _switching = true;
+        try
+        {
+            if (_graphics.IsFullScreen)
+            {
+                _graphics.IsFullScreen = false;
+                _graphics.PreferredBackBufferWidth = _windowedWidth;
+                _graphics.PreferredBackBufferHeight = _windowedHeight;
+            }
+            else
+            {
+                var bounds = Window.ClientBounds;
+                _windowedWidth = bounds.Width;
+                _windowedHeight = bounds.Height;
+                EnterFullScreenSize();
+                _graphics.IsFullScreen = true;
+            }
+            _graphics.ApplyChanges();
+        }
+        finally { _switching = false; }
+        _world.Log.Log(_graphics.IsFullScreen ? "Window: full screen" : "Window: windowed");
+    }
+
+    private void EnterFullScreenSize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        _graphics.PreferredBackBufferWidth = mode.Width;
+        _graphics.PreferredBackBufferHeight = mode.Height;
+    }
+}
