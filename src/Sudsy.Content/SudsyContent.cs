@@ -1,0 +1,39 @@
+using System.Reflection;
+using Sudsy.Content.Scenes;
+using Sudsy.Content.Templates.Framework;
+using Sudsy.Engine;
+using Vostrel.Services;
+using Vostrel.Services.Utils;
+
+namespace Sudsy.Content;
+
+/// <summary>
+/// Everything the game brings into a world: its scenes in their fixed order, the templates of the framework's
+/// services and of the game's own objects, text resources and sounds.
+/// </summary>
+public static class SudsyContent
+{
+    public const string Title = "Sudsy";
+    public const string AudioPrefix = "Audio/";
+
+    public static void Register(World world, GameAssets assets)
+    {
+        // The framework's static helpers (its log, its random draws, its visitors) work on this world.
+        Misc.Bind(world);
+
+        var resources = world.Resources;
+        FrameworkTemplates.Register(resources, assets);
+        resources.AddText(ServicesData.ResourceName, ReadData("AppServicesData.json"));
+        assets.Sounds.AddTo(resources, AudioPrefix);
+
+        world.Scenes.Register(new LoaderScene());
+    }
+
+    private static string ReadData(string file)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Data/" + file)
+            ?? throw new InvalidOperationException("The content assembly lacks its data file " + file);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,41 @@
+using Sudsy.Engine;
+using Sudsy.Engine.Hosting;
+using Sudsy.Game.Shell;
+
+namespace Sudsy.Content.Tests.Scenes;
+
+/// <summary>
+/// The whole game in a headless host, as the program builds it. The game keeps process-wide state (the child's
+/// choice, the services' slots, the sound template), so these tests run one at a time.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameCollection
+{
+    public const string Name = "Whole game";
+}
+
+public static class GameHarness
+{
+    /// <summary>Pictures are small in tests: what matters is where they are, not how sharp.</summary>
+    public const float TestPixelsPerUnit = 16f;
+
+    private static readonly Lazy<GameAssets> SharedAssets = new(() =>
+        GameAssets.Load(TestPixelsPerUnit, Path.Combine(Path.GetTempPath(), "sudsy-test-art-cache"), null));
+
+    public static GameAssets Assets => SharedAssets.Value;
+
+    /// <summary>A fresh run of the game: a new world with the content registered, at a 16:9 screen.</summary>
+    public static HeadlessHost NewGame(int seed = 1, int width = 1920, int height = 1080)
+    {
+        GAME_Char.ResetForNewRun();
+        var world = new World(new WorldOptions
+        {
+            Seed = seed,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            DataFolder = Path.Combine(Path.GetTempPath(), "sudsy-tests", Guid.NewGuid().ToString("N")),
+        });
+        SudsyContent.Register(world, Assets);
+        return new HeadlessHost(world);
+    }
+}
