@@ -24,7 +24,7 @@ public static class CommandLineParser
           --size WxH          window size in pixels (default 1280x720, at least 640x360)
           --fullscreen        start in full screen (F11 or Alt+Enter switches while playing)
           --scene N           start in scene N (default 0, the normal start)
-          --data-dir DIR      keep saved progress and settings in DIR
+          --data-dir DIR      keep the game's data (cached downloads and settings) in DIR
           --mute              play no sound and open no sound device
           --language NAME     play in this language (English, German, ...); default: the system's
           --seed N            seed of the game's random numbers, so that a run can be repeated
@@ -32,6 +32,7 @@ public static class CommandLineParser
           --screenshot FILE   write the last frame to FILE (PNG) on quit
           --headless          no window: frames run at a fixed 1/60 s step as fast as the machine allows
           --log-file FILE     write the log to FILE as well as to standard output
+          --demo              show the built-in test scene instead of the game
           --help, -h          show this text
 
         Exit codes: 0 done, 1 failed while running, 2 bad command line.
@@ -66,6 +67,7 @@ public static class CommandLineParser
                 {
                     "--fullscreen" => o with { FullScreen = true },
                     "--mute" => o with { Mute = true },
+                    "--demo" => o with { Demo = true },
                     _ => o with { Headless = true },
                 };
                 continue;
@@ -117,13 +119,13 @@ public static class CommandLineParser
     /// <summary>Every switch the program takes (besides --help).</summary>
     public static readonly string[] Switches =
     [
-        "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--language", "--seed", "--frames", "--screenshot",
+        "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--language", "--seed", "--frames", "--screenshot", "--demo",
         "--headless", "--log-file",
     ];
 
     private static bool IsKnown(string name) => Array.IndexOf(Switches, name) >= 0;
 
-    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--headless";
+    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--headless" or "--demo";
 
     private static string ValueName(string name) => name switch
     {

@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>No window: frames run at a fixed step as fast as the machine allows.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Show the built-in test scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>File that receives every log line as well as standard output.</summary>
     public string? LogFile { get; init; }
 }

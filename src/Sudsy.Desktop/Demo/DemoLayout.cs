@@ -59,6 +59,12 @@ public static class DemoLayout
     public const float PanelTextPixels = 40f;
     public const string PanelText = "demo";
 
+    /// <summary>A small disc on its own layer, drawn by a second camera above the overlay: it sits on the panel at
+    /// 16:9 and must show over it.</summary>
+    public static readonly Vector2 BadgeCentre = new(9.2f, 4.8f);
+    public const float BadgeDiameter = 0.6f;
+    public const int BadgeLayer = 5;
+
     /// <summary>The soft chime played at the start and on every press.</summary>
     public const float ChimeHz = 523.25f;
     public const float ChimeSeconds = 0.6f;

@@ -15,6 +15,9 @@ public sealed class DemoProbe : Behaviour
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
+    private System.Numerics.Vector2 _lastPosition;
+    private int _movesWhileHeld;
+
     public SpriteRenderer? Bubble { get; set; }
     public AudioSource? Chime { get; set; }
 
@@ -34,7 +37,15 @@ public sealed class DemoProbe : Behaviour
             var at = camera.ScreenToWorldPoint(input.PointerPosition);
             Bubble.Transform.Position = new System.Numerics.Vector3(at.X, at.Y, -1f);
         }
-        if (input.PointerUp) World.Log.Log("Demo: pointer up");
+        if (input.PointerDown) _movesWhileHeld = 0;
+        else if (input.PointerHeld && input.PointerPosition != _lastPosition) _movesWhileHeld++;
+        _lastPosition = input.PointerPosition;
+        if (camera != null && input.PointerUp)
+        {
+            var at = camera.ScreenToWorldPoint(input.PointerPosition);
+            World.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                $"Demo: pointer up at ({at.X:0.00}, {at.Y:0.00}), moved in {_movesWhileHeld} frames while held"));
+        }
         for (int i = 1; i < Keys.Length; i++)
             if (input.GetKeyDown(Keys[i])) World.Log.Log("Demo: key " + Keys[i] + " down");
         if (input.BackKeyDown)

@@ -25,7 +25,17 @@ public sealed class DemoScene : SceneDefinition
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = DemoLayout.CameraSize;
         camera.BackgroundColor = DemoLayout.Sky;
+        camera.CullingMask = ~(1 << DemoLayout.BadgeLayer);
         cameraObject.AddComponent<DemoCameraFit>();
+
+        // A second camera over the first and over the overlay, as full-screen covers use: it shows only the badge.
+        var coverObject = world.CreateObject("Cover Camera");
+        coverObject.Transform.Position = new Vector3(0f, 0f, CameraZ);
+        var cover = coverObject.AddComponent<Camera>();
+        cover.Depth = 1f;
+        cover.ClearWithBackground = false;
+        cover.CullingMask = 1 << DemoLayout.BadgeLayer;
+        coverObject.AddComponent<DemoCameraFit>();
 
         var white = DemoArt.Solid("Demo.White");
         var disc = DemoArt.Disc("Demo.Disc");
@@ -55,6 +65,9 @@ public sealed class DemoScene : SceneDefinition
         mesh.Mesh = Hexagon(DemoLayout.MeshRadius, DemoLayout.Wood);
 
         world.CreateObject("Labels").AddComponent<DemoLabel>();
+
+        var badge = AddSprite(world, "Badge", Sprite.FromTexture(disc, DemoArt.ShapePixels / DemoLayout.BadgeDiameter), DemoLayout.BadgeCentre, DemoLayout.Coral);
+        badge.GameObject.Layer = DemoLayout.BadgeLayer;
 
         var bubble = AddSprite(world, "Bubble", Sprite.FromTexture(disc, DemoArt.ShapePixels / 0.6f), Vector2.Zero, Color.White.WithAlpha(0.8f));
         bubble.SortingOrder = 100;

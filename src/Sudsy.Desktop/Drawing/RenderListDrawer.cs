@@ -7,9 +7,10 @@ using NVector3 = System.Numerics.Vector3;
 namespace Sudsy.Desktop.Drawing;
 
 /// <summary>
-/// Draws one frame's <see cref="RenderList"/>: the camera's view rectangle is mapped onto the whole target (the
-/// camera already keeps the play field's width on every aspect ratio), the frame's masks go into the stencil buffer,
-/// the world items follow in the list's order, and the screen overlay (pixels, y up) goes on top.
+/// Draws one frame's <see cref="RenderList"/>, pass by pass: each camera's view rectangle is mapped onto the whole
+/// target (the camera already keeps the play field's width on every aspect ratio), its masks go into the stencil
+/// buffer, its world items follow in the list's order; the screen overlay (pixels, y up) goes in between the passes
+/// under it and those above it.
 /// </summary>
 public sealed class RenderListDrawer : IDisposable
 {
@@ -40,8 +41,8 @@ public sealed class RenderListDrawer : IDisposable
 
     /// <summary>
     /// Draws a little of everything once, off screen, so that the first real frame does not pay for compiling the
-    /// effects and starting the font rasterizer (on a software renderer that is the better part of 0.1 s, long enough
-    /// to break the sound that a scene starts with).
+    /// effects and starting the font rasterizer (tens of milliseconds on a software renderer, long enough to break
+    /// the sound that a scene starts with).
     /// </summary>
     public void Warm()
     {
@@ -71,32 +72,66 @@ public sealed class RenderListDrawer : IDisposable
     }
 
     /// <summary>Draws <paramref name="list"/> into the current target, which is <paramref name="width"/> by
-    /// <paramref name="height"/> pixels.</summary>
+    /// <paramref name="height"/> pixels: the camera passes in order, the overlay under the first pass that draws
+    /// above it (or after them all).</summary>
+    /// <summary>Frees the GPU copy of a texture that will not be drawn again.</summary>
+    public void Release(Sudsy.Engine.Rendering.Texture2D texture) => _textures.Release(texture);
+
     public void Draw(RenderList list, int width, int height)
     {
         _batcher.ResetStatistics();
         _device.Viewport = new Viewport(0, 0, width, height);
-        var bg = list.Background;
-        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, new Vector4(bg.R, bg.G, bg.B, 1f), 1f, 0);
+        var passes = list.Passes;
+        var background = passes.Length > 0 ? passes[0].Background : Engine.Color.Black;
+        _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Opaque(background), 1f, 0);
 
-        if (list.HasCamera)
+        bool overlayDrawn = false, stencilUsed = false;
+        for (int p = 0; p < passes.Length; p++)
         {
-            var view = list.View; // left, bottom, width, height
-            if (view.Z > 0f && view.W > 0f)
+            ref readonly var pass = ref passes[p];
+            if (pass.AboveOverlay && !overlayDrawn)
             {
-                _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(view.X, view.X + view.Z, view.Y, view.Y + view.W, -1f, 1f));
-                var masks = list.Masks;
-                DrawMasks(masks);
-                DrawItems(list.World, height / view.W, masks.Length > 0);
+                DrawOverlay(list, height);
+                overlayDrawn = true;
             }
+            DrawPass(list, pass, p == 0, height, ref stencilUsed);
         }
-
-        int screenW = Math.Max(1, list.ScreenWidth), screenH = Math.Max(1, list.ScreenHeight);
-        _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(0f, screenW, 0f, screenH, -1f, 1f));
-        DrawItems(list.Overlay, (float)height / screenH, list.MaskCount > 0);
+        if (!overlayDrawn) DrawOverlay(list, height);
         _batcher.Flush();
         LastDrawCalls = _batcher.DrawCalls;
     }
+
+    private void DrawPass(RenderList list, in RenderPass pass, bool first, int height, ref bool stencilUsed)
+    {
+        var view = pass.View; // left, bottom, width, height
+        if (view.Z <= 0f || view.W <= 0f) return;
+        var masks = list.MasksOf(pass);
+
+        // Each pass clears what it asks for; the masks of one camera never cut the items of another.
+        var clear = (ClearOptions)0;
+        if (!first && pass.ClearWithBackground) clear |= ClearOptions.Target;
+        if (masks.Length > 0 && stencilUsed) clear |= ClearOptions.Stencil;
+        if (clear != 0)
+        {
+            _batcher.Flush();
+            _device.Clear(clear, Opaque(pass.Background), 1f, 0);
+        }
+        stencilUsed |= masks.Length > 0;
+
+        _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(view.X, view.X + view.Z, view.Y, view.Y + view.W, -1f, 1f));
+        DrawMasks(masks);
+        DrawItems(list.WorldOf(pass), height / view.W, masks.Length > 0);
+    }
+
+    /// <summary>The overlay is in screen pixels (y up) and not cut by any camera's masks.</summary>
+    private void DrawOverlay(RenderList list, int height)
+    {
+        int screenW = Math.Max(1, list.ScreenWidth), screenH = Math.Max(1, list.ScreenHeight);
+        _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(0f, screenW, 0f, screenH, -1f, 1f));
+        DrawItems(list.Overlay, (float)height / screenH, anyMask: false, masksApply: false);
+    }
+
+    private static Vector4 Opaque(Engine.Color c) => new(c.R, c.G, c.B, 1f);
 
     private void DrawMasks(ReadOnlySpan<RenderItem> masks)
     {
@@ -110,25 +145,20 @@ public sealed class RenderListDrawer : IDisposable
         }
     }
 
-    private void DrawItems(ReadOnlySpan<RenderItem> items, float pixelsPerUnit, bool anyMask)
+    /// <summary><paramref name="masksApply"/>: whether mask interactions count (world passes) or not (the overlay);
+    /// <paramref name="anyMask"/>: whether the pass has masks at all.</summary>
+    private void DrawItems(ReadOnlySpan<RenderItem> items, float pixelsPerUnit, bool anyMask, bool masksApply = true)
     {
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            DrawMode mode;
-            switch (item.Mask)
+            var mode = DrawMode.Plain;
+            if (masksApply && item.Mask == MaskInteraction.VisibleInsideMask)
             {
-                case MaskInteraction.VisibleInsideMask:
-                    if (!anyMask) continue; // with no mask there is no inside
-                    mode = DrawMode.InsideMask;
-                    break;
-                case MaskInteraction.VisibleOutsideMask:
-                    mode = anyMask ? DrawMode.OutsideMask : DrawMode.Plain;
-                    break;
-                default:
-                    mode = DrawMode.Plain;
-                    break;
+                if (!anyMask) continue; // with no mask there is no inside
+                mode = DrawMode.InsideMask;
             }
+            else if (masksApply && anyMask && item.Mask == MaskInteraction.VisibleOutsideMask) mode = DrawMode.OutsideMask;
 
             switch (item.Kind)
             {

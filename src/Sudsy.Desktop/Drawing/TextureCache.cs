@@ -74,6 +74,17 @@ internal sealed class TextureCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Frees the GPU copy of a texture the engine no longer draws (an atlas page replaced after a rescale).</summary>
+    public void Release(EngineTexture texture)
+    {
+        if (texture.HostHandle is UploadedTexture up && up.Texture != White)
+        {
+            _owned.Remove(up.Texture);
+            up.Texture.Dispose();
+        }
+        texture.HostHandle = null;
+    }
+
     public void Dispose()
     {
         foreach (var t in _owned) t.Dispose();

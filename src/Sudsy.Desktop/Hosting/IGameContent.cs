@@ -5,7 +5,7 @@ namespace Sudsy.Desktop.Hosting;
 /// <summary>
 /// What the program runs: the scenes and resources of a game. The window and the headless mode know nothing of the
 /// game itself; they hand a fresh world to <see cref="Register"/> before its first frame and then start the scene
-/// the command line asks for. The built-in demo implements it today; the authored game will take its place.
+/// the command line asks for. The authored game (<see cref="GameContent"/>) and the built-in test scene implement it.
 /// </summary>
 public interface IGameContent
 {
@@ -14,4 +14,8 @@ public interface IGameContent
 
     /// <summary>Registers the scenes (index 0 is the normal start) and the resources in <paramref name="world"/>.</summary>
     void Register(World world);
+
+    /// <summary>The window changed size (already reported to <c>world.Screen</c>). Returns textures the content no
+    /// longer draws, whose GPU copies the window frees.</summary>
+    IReadOnlyList<Sudsy.Engine.Rendering.Texture2D> ScreenChanged(World world) => Array.Empty<Sudsy.Engine.Rendering.Texture2D>();
 }

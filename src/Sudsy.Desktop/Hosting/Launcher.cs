@@ -10,7 +10,7 @@ namespace Sudsy.Desktop.Hosting;
 /// </summary>
 public static class Launcher
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, IGameContent content)
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<LaunchOptions, IGameContent> contentFor)
     {
         var parsed = CommandLineParser.Parse(args);
         if (parsed.ShowHelp)
@@ -20,6 +20,7 @@ public static class Launcher
         }
         if (parsed.IsError) return UsageError(stderr, parsed.Error!);
         var options = parsed.Options!;
+        var content = contentFor(options);
 
         using var sink = LogSink.Open(stdout, options.LogFile, out string? logError);
         if (sink == null) return UsageError(stderr, logError!);
@@ -61,7 +62,11 @@ public static class Launcher
             world.Scenes.Load(options.Scene);
 
             if (options.Headless) return HeadlessRunner.Run(world, options);
-            using var game = new SudsyGame(world, options, content.Title);
+            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                world.Log.Warning("Window: no display (DISPLAY is not set); SDL draws off screen where nothing is seen. "
+                    + "Use xvfb-run for a virtual display, or --headless");
+            using var game = new SudsyGame(world, options, content);
             game.Run();
             world.Log.Log("Sudsy: quit after " + game.FramesDrawn + " frames");
             return game.ExitCode;

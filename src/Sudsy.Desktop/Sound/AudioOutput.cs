@@ -24,13 +24,16 @@ public sealed class AudioOutput : IDisposable
     /// <summary>The thickest cushion after the device ran dry again and again: about 107 ms at 48 kHz.</summary>
     public const int MaxCushionBuffers = 10;
     /// <summary>Queued buffers beyond the cushion at which new mix is dropped to win back latency.</summary>
-    public const int SlackBuffers = 4;
+    public const int SlackBuffers = 6;
+    /// <summary>Newest mix kept when the device has run dry; older mix is dropped rather than played late.</summary>
+    private const int BacklogKeptFrames = BufferFrames * 2;
     private const int Channels = 2;
 
     private readonly AudioMixer _mixer;
     private readonly DynamicSoundEffectInstance _instance;
     private readonly float[] _mix = new float[BufferFrames * Channels];
     private readonly float[] _silence = new float[BufferFrames * Channels];
+    private readonly float[] _discard = new float[BufferFrames * Channels];
     private readonly byte[] _pcm = new byte[BufferFrames * Channels * sizeof(short)];
     private int _mixFrames; // frames in _mix waiting to fill a buffer
     private int _cushion = StartCushionBuffers;
@@ -43,7 +46,7 @@ public sealed class AudioOutput : IDisposable
 
     /// <summary>Times the device ran dry (not counting the start).</summary>
     public int Underruns { get; private set; }
-    /// <summary>Mixed frames dropped because the queue ran long.</summary>
+    /// <summary>Mixed frames dropped because they came too late (after the device ran dry) or the queue ran long.</summary>
     public long DroppedFrames { get; private set; }
     public long SubmittedFrames { get; private set; }
     /// <summary>Buffers of silence laid ahead of the mix the last time the device started or ran dry.</summary>
@@ -78,9 +81,12 @@ public sealed class AudioOutput : IDisposable
     {
         if (_instance.PendingBufferCount == 0)
         {
-            // The device ran dry: the gap has happened; start again on a thicker cushion.
-            Underruns++;
+            // The device ran dry: the gap has happened. Mix from before it would only play late now, so it goes (the
+            // skip falls into the gap, where it adds no click of its own), and the sound starts again on a thicker
+            // cushion.
+            if (SubmittedFrames > (long)_cushion * BufferFrames) Underruns++;
             _cushion = Math.Min(MaxCushionBuffers, _cushion + 1);
+            DropBacklog();
             LayCushion();
         }
         while (_mixer.Available > 0)
@@ -92,6 +98,20 @@ public sealed class AudioOutput : IDisposable
             if (_instance.PendingBufferCount >= _cushion + SlackBuffers) DroppedFrames += BufferFrames;
             else Submit(_mix);
             _mixFrames = 0;
+        }
+    }
+
+    private void DropBacklog()
+    {
+        DroppedFrames += _mixFrames;
+        _mixFrames = 0;
+        int excess = _mixer.Available - BacklogKeptFrames;
+        while (excess > 0)
+        {
+            int read = _mixer.Read(_discard.AsSpan(0, Math.Min(excess, BufferFrames) * Channels));
+            if (read <= 0) break;
+            excess -= read;
+            DroppedFrames += read;
         }
     }
 

@@ -28,12 +28,21 @@ internal sealed class InputBridge
 
     /// <summary>Reads mouse and touch once a frame. <paramref name="acceptPress"/> is false while the window has no
     /// focus, so the click that brings it back to the front does not also press something.</summary>
-    public void Poll(int width, int height, bool acceptPress)
+    public void Poll(int width, int height, bool acceptPress) =>
+        Poll(ReadMouse(), TouchPanel.GetState(), width, height, acceptPress);
+
+    private static MouseState ReadMouse()
     {
-        var touches = TouchPanel.GetState();
+        if (!NativeWindow.TryGetMouse(out int x, out int y, out bool left)) return Mouse.GetState();
+        var released = ButtonState.Released;
+        return new MouseState(x, y, 0, left ? ButtonState.Pressed : released, released, released, released, released);
+    }
+
+    /// <summary><see cref="Poll(int, int, bool)"/> with the states read elsewhere (tests make their own).</summary>
+    public void Poll(MouseState mouse, TouchCollection touches, int width, int height, bool acceptPress)
+    {
         if (PollTouch(touches, height, acceptPress)) return;
 
-        var mouse = Mouse.GetState();
         if (!_mouseArmed)
         {
             if (mouse.LeftButton == ButtonState.Released) _mouseArmed = true;
@@ -94,7 +103,9 @@ internal sealed class InputBridge
             for (int i = 0; i < touches.Count; i++)
             {
                 var t = touches[i];
-                if (t.State != TouchLocationState.Pressed && t.State != TouchLocationState.Moved) continue;
+                // Only a fresh press: a finger already resting on the screen (a palm, the second finger of two) never
+                // becomes the pointer.
+                if (t.State != TouchLocationState.Pressed) continue;
                 var at = ToEngine(t.Position.X, t.Position.Y, height);
                 Move(at);
                 _input.InjectPointerDown(at);

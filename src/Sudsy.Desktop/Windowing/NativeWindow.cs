@@ -4,14 +4,15 @@ using System.Runtime.InteropServices;
 namespace Sudsy.Desktop.Windowing;
 
 /// <summary>
-/// The two things MonoGame does not expose about its SDL window: a minimum size and whether it is minimised. Both go
-/// straight to the SDL library MonoGame already loaded; where that fails the window simply has no minimum and is
-/// never seen as minimised.
+/// What MonoGame does not expose about its SDL window, or does not get right: a minimum size, whether it is
+/// minimised, and the mouse while a button is held. All go straight to the SDL library MonoGame already loaded;
+/// where that fails the window has no minimum, is never seen as minimised, and the mouse is read from MonoGame.
 /// </summary>
 internal static class NativeWindow
 {
     private const string Sdl = "SDL2";
     private const uint WindowMinimized = 0x00000040;
+    private const uint LeftButtonMask = 1;
     private static bool _broken;
 
     static NativeWindow()
@@ -48,6 +49,29 @@ internal static class NativeWindow
         }
     }
 
+    /// <summary>
+    /// The mouse as SDL's own events left it: position in window pixels and the left button. MonoGame asks the window
+    /// system for the pointer instead, which under X without a window manager stays where a drag began until the
+    /// button comes up. False when SDL cannot be reached.
+    /// </summary>
+    public static bool TryGetMouse(out int x, out int y, out bool leftPressed)
+    {
+        x = y = 0;
+        leftPressed = false;
+        if (_broken) return false;
+        try
+        {
+            uint buttons = SDL_GetMouseState(out x, out y);
+            leftPressed = (buttons & LeftButtonMask) != 0;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _broken = true;
+            return false;
+        }
+    }
+
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
     {
         if (name != Sdl) return IntPtr.Zero;
@@ -70,4 +94,7 @@ internal static class NativeWindow
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern uint SDL_GetWindowFlags(IntPtr window);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern uint SDL_GetMouseState(out int x, out int y);
 }

@@ -1,3 +1,4 @@
+using Sudsy.Desktop.Hosting;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -14,7 +15,7 @@ namespace Sudsy.Desktop.Windowing;
 /// Focus, minimising and closing reach the world as focus, pause and quit; the game's own quit request closes the
 /// window. F11 and Alt+Enter switch full screen.
 /// </summary>
-public sealed class SudsyGame : Game
+public sealed class SudsyGame : Microsoft.Xna.Framework.Game
 {
     private readonly World _world;
     private readonly LaunchOptions _options;
@@ -30,10 +31,13 @@ public sealed class SudsyGame : Game
     private bool _toggleHeld;
     private bool _firstFrameLogged;
     private int _windowedWidth, _windowedHeight;
+    private readonly IGameContent _content;
+    private int _contentWidth, _contentHeight;
 
-    public SudsyGame(World world, LaunchOptions options, string title)
+    public SudsyGame(World world, LaunchOptions options, IGameContent content)
     {
         _world = world;
+        _content = content;
         _options = options;
         _input = new InputBridge(world.Input);
         _windowedWidth = options.Width;
@@ -51,7 +55,7 @@ public sealed class SudsyGame : Game
         _graphics.IsFullScreen = options.FullScreen;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
-        Window.Title = title;
+        Window.Title = content.Title;
         Window.AllowUserResizing = true;
     }
 
@@ -92,6 +96,12 @@ public sealed class SudsyGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         _world.Screen.SetSize(width, height);
+        if (width != _contentWidth || height != _contentHeight)
+        {
+            _contentWidth = width;
+            _contentHeight = height;
+            foreach (var retired in _content.ScreenChanged(_world)) _drawer?.Release(retired);
+        }
         _world.SetPaused(NativeWindow.IsMinimized(Window.Handle));
         _input.Poll(width, height, IsActive);
 

@@ -24,8 +24,13 @@ public sealed class ProgramRun : IDisposable
 
     public static string ProgramPath => typeof(Sudsy.Desktop.Program).Assembly.Location;
 
-    /// <summary>Starts the program; <paramref name="environment"/> entries with a null value are removed.</summary>
+    /// <summary>Starts the program on its built-in test scene; <paramref name="environment"/> entries with a null value
+    /// are removed.</summary>
     public static ProgramRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        StartProcess("dotnet", [ProgramPath, "--demo", .. args], environment);
+
+    /// <summary>Starts the program on the real game.</summary>
+    public static ProgramRun StartGame(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
         StartProcess("dotnet", [ProgramPath, .. args], environment);
 
     /// <summary>Starts another program (a tool the test drives the window with).</summary>

@@ -15,7 +15,7 @@ public partial class WindowInputTests
     public WindowInputTests(XvfbDisplay display) => _display = display;
 
     [SkippableFact]
-    public void A_click_lands_at_its_world_point_and_escape_is_the_back_key_that_quits()
+    public void A_drag_follows_the_mouse_in_world_units_and_escape_is_the_back_key_that_quits()
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);
         Skip.If(_display.XdotoolPath == null, XvfbDisplay.NoXdotool);
@@ -23,29 +23,39 @@ public partial class WindowInputTests
         using var run = ProgramRun.Start(["--size", "1280x720", "--mute", "--frames", "3000"], _display.Environment());
         run.WaitForLine("Scene loaded:");
 
-        // A pixel in the lower right quarter: a wrong y direction or origin lands far from it.
-        const int clickX = 1000, clickY = 600;
-        float halfHeight = DemoLayout.CameraSizeFor(1280, 720);
-        var expected = new Vector2((clickX + 0.5f) / 1280f * 20f - 10f, halfHeight - (clickY + 0.5f) / 720f * 2f * halfHeight);
+        // From the upper left quarter to the lower right one: a wrong y direction or origin lands far away.
+        (int X, int Y) from = (300, 150), to = (1000, 600);
 
         // xdotool holds each press for a moment: a press and release within one frame would never be seen. The key
         // goes to the focused window through XTEST, as typing does: the demo quits on it, so the window may be gone
         // before the key comes up.
-        _display.Xdotool("search", "--sync", "--name", "^Sudsy$", "mousemove", "--window", "%1", clickX.ToString(), clickY.ToString(),
-            "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        _display.Xdotool("search", "--sync", "--name", "^Sudsy$",
+            "mousemove", "--window", "%1", from.X.ToString(), from.Y.ToString(), "mousedown", "1", "sleep", "0.15",
+            "mousemove", "--window", "%1", to.X.ToString(), to.Y.ToString(), "sleep", "0.15", "mouseup", "1");
         _display.Xdotool("keydown", "Escape", "sleep", "0.15", "keyup", "Escape");
 
-        var down = PointerDown().Match(run.WaitForLine("Demo: pointer down at"));
-        Assert.True(down.Success);
-        var at = new Vector2(float.Parse(down.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(down.Groups[2].Value, CultureInfo.InvariantCulture));
-        Assert.True(Vector2.Distance(at, expected) < 0.05f, "the click landed at " + at + ", expected " + expected);
-        run.WaitForLine("Demo: pointer up");
+        var down = Pointer().Match(run.WaitForLine("Demo: pointer down at"));
+        AssertAt(down, from);
+        var up = Pointer().Match(run.WaitForLine("Demo: pointer up at"));
+        AssertAt(up, to);
+        Assert.True(int.Parse(up.Groups[3].Value) >= 1, "the pointer did not move while the button was held: " + up.Value);
         run.WaitForLine("Demo: back");
         run.WaitForLine("Demo: key Escape down");
         run.WaitForExit();
         Assert.Equal(0, run.ExitCode);
     }
 
-    [GeneratedRegex(@"^Demo: pointer down at \((-?[0-9.]+), (-?[0-9.]+)\)$")]
-    private static partial Regex PointerDown();
+    /// <summary>The logged world point is the centre of the window pixel (x, y) under the demo's camera.</summary>
+    private static void AssertAt(Match logged, (int X, int Y) pixel)
+    {
+        Assert.True(logged.Success);
+        float halfHeight = DemoLayout.CameraSizeFor(1280, 720);
+        var expected = new Vector2((pixel.X + 0.5f) / 1280f * DemoLayout.PlayFieldWidth - DemoLayout.PlayFieldWidth / 2f,
+            halfHeight - (pixel.Y + 0.5f) / 720f * 2f * halfHeight);
+        var at = new Vector2(float.Parse(logged.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(logged.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.True(Vector2.Distance(at, expected) < 0.05f, "'" + logged.Value + "' is not at " + expected);
+    }
+
+    [GeneratedRegex(@"^Demo: pointer (?:down|up) at \((-?[0-9.]+), (-?[0-9.]+)\)(?:, moved in ([0-9]+) frames while held)?$")]
+    private static partial Regex Pointer();
 }

@@ -69,6 +69,16 @@ public class WindowPictureTests
     }
 
     [SkippableFact]
+    public void A_camera_above_the_overlay_draws_over_it()
+    {
+        var picture = Shoot("1280x720");
+
+        // At 16:9 the badge sits on the overlay panel; its camera draws after the overlay, so the badge shows.
+        AssertColour(picture, DemoLayout.BadgeCentre, DemoLayout.Coral, "the badge over the overlay panel");
+        AssertColour(picture, DemoLayout.BadgeCentre - new Vector2(DemoLayout.BadgeDiameter, 0f), DemoLayout.Cream, "the panel beside the badge");
+    }
+
+    [SkippableFact]
     public void The_mesh_is_drawn_with_its_vertex_colours()
     {
         var picture = Shoot("1280x720");
