@@ -23,10 +23,14 @@ public static class SudsyContent
 
         var resources = world.Resources;
         FrameworkTemplates.Register(resources, assets);
+        Templates.Game.GameTemplates.Register(resources, assets);
         resources.AddText(ServicesData.ResourceName, ReadData("AppServicesData.json"));
         assets.Sounds.AddTo(resources, AudioPrefix);
 
         world.Scenes.Register(new LoaderScene());
+        world.Scenes.Register(new StartScene(assets));
+        foreach (var level in Enum.GetValues<Sudsy.Game.Shell.Level>())
+            world.Scenes.Register(new LevelScene(level, assets));
     }
 
     private static string ReadData(string file)

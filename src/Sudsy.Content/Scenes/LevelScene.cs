@@ -1,0 +1,63 @@
+using System.Numerics;
+using Sudsy.Engine;
+using Sudsy.Engine.Animation;
+using Sudsy.Engine.Scenes;
+using Sudsy.Engine.UI;
+using Sudsy.Game.Shell;
+
+namespace Sudsy.Content.Scenes;
+
+/// <summary>
+/// A level scene: its room, the fitted camera, the scene's sound manager and the home button (which pulses after the
+/// level's celebration). The level's fixtures, tools and the character are added by the level's own builder.
+/// </summary>
+public class LevelScene : SceneDefinition
+{
+    public static readonly Vector2 HomeButtonAnchor = new(0f, 1f);
+    public static readonly Vector2 HomeButtonOffset = new(105f, -105f);
+    public const float HomeButtonSize = 150f;
+    public const float BackgroundZ = 20f;
+    private const float PulseSeconds = 0.9f;
+    private const float PulseScale = 1.15f;
+
+    private readonly GameAssets _assets;
+
+    public LevelScene(Level level, GameAssets assets)
+    {
+        Level = level;
+        _assets = assets;
+    }
+
+    public Level Level { get; }
+    public override string Name => Level.ToString();
+
+    public override void Build(World world)
+    {
+        var kit = new SceneKit(world, _assets);
+        kit.Camera();
+        var root = kit.Group("Level");
+        kit.Audio(root);
+        kit.Picture("Background", "Levels/" + Level + "Background", root.Transform, 0, 0, BackgroundZ);
+        BuildHomeButton(kit);
+        BuildLevel(kit, root);
+    }
+
+    /// <summary>What this level adds to the room.</summary>
+    protected virtual void BuildLevel(SceneKit kit, GameObject root) { }
+
+    private void BuildHomeButton(SceneKit kit)
+    {
+        var canvas = kit.Canvas("HUD", order: 10);
+        var back = canvas.GameObject.AddComponent<BackToStart>();
+        back.m_ClickSound = _assets.Clip("Effects/Click");
+        var button = kit.CornerButton("HomeButton", canvas, "UI/HomeButton", HomeButtonAnchor, HomeButtonOffset, HomeButtonSize,
+            back.BackToStartScreen);
+        var still = new AnimationClip("Still", 0f).Scale("", (0f, Vector3.One));
+        var pulse = new AnimationClip("Pulse", PulseSeconds, loop: true)
+            .Scale("", (0f, Vector3.One), (PulseSeconds / 2, new Vector3(PulseScale), Interpolation.Smooth), (PulseSeconds, Vector3.One, Interpolation.Smooth));
+        button.GameObject.AddComponent<Animator>().Controller = new AnimatorController("HomeButton")
+            .State("Still", still)
+            .State("Pulse", pulse)
+            .FromAny("Pulse", on: "Pulse", toSelf: false);
+    }
+}
