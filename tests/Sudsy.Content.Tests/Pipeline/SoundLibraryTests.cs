@@ -32,7 +32,7 @@ public sealed class SoundLibraryTests : IDisposable
         var library = SoundLibrary.Load(Path.Combine(_temp.Path, "Sounds"));
 
         var clip = library.Get("Effects/Tone");
-        Assert.Equal("Effects/Tone", clip.Name);
+        Assert.Equal("Tone", clip.Name);
         Assert.Equal((channels, Rate, frames), (clip.Channels, clip.SampleRate, clip.FrameCount));
         Assert.Equal(seconds, clip.Length, 4);
     }

@@ -48,15 +48,17 @@ public sealed class SoundLibrary
 
         var clips = new AudioClip[files.Count];
         var problems = new string[files.Count];
+        var paths = new string[files.Count];
         Parallel.For(0, files.Count, i =>
         {
             var relative = Path.GetRelativePath(library.Folder, files[i]).Replace('\\', '/');
             var name = relative[..^Path.GetExtension(relative).Length];
+            paths[i] = name;
             try
             {
                 clips[i] = Path.GetExtension(relative).Equals(".ogg", StringComparison.OrdinalIgnoreCase)
-                    ? OggFile.Read(files[i], name)
-                    : WavFile.Read(files[i], name);
+                    ? OggFile.Read(files[i], ClipName(name))
+                    : WavFile.Read(files[i], ClipName(name));
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
             {
@@ -67,7 +69,7 @@ public sealed class SoundLibrary
 
         for (int i = 0; i < files.Count; i++)
         {
-            if (clips[i] != null) library._byName[clips[i].Name] = clips[i];
+            if (clips[i] != null) library._byName[paths[i]] = clips[i];
             else
             {
                 library._errors.Add(problems[i]);
@@ -79,6 +81,10 @@ public sealed class SoundLibrary
         log?.Log("Sound: " + library.Count + " clips in " + library.LoadMilliseconds.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
         return library;
     }
+
+    /// <summary>A clip is called by its file's name ("Click"), so that sound objects and the played-sound history read
+    /// plainly; the library finds it by its path ("Effects/Click").</summary>
+    private static string ClipName(string path) => path[(path.LastIndexOf('/') + 1)..];
 
     public AudioClip Get(string name) =>
         _byName.TryGetValue(name, out var clip)
