@@ -18,15 +18,16 @@ namespace Sudsy.Content.Scenes;
 public sealed class StartScene : SceneDefinition
 {
     // Layout, in world units (the camera shows 20 across; the middle 20 x 10 is always on screen).
-    private static readonly Vector2 LogoAt = new(0f, 3.55f);
-    private const float LogoScale = 0.82f;
-    private static readonly Vector2 BoyAt = new(-4.3f, -4.6f);
-    private static readonly Vector2 GirlAt = new(4.3f, -4.6f);
-    private const float CharacterScale = 0.95f;
+    private static readonly Vector2 LogoAt = new(0f, 3.75f);
+    private const float LogoScale = 1f;
+    private static readonly Vector2 BoyAt = new(-3.4f, -5.0f);
+    private static readonly Vector2 GirlAt = new(3.4f, -5.0f);
+    private const float CharacterScale = 1f;
     private const float CharacterTouchRadius = 2.2f;
     private static readonly Vector2 CharacterTouchCentre = new(0f, 3.1f);
+    // The level bubbles sit in a gentle zigzag: washer, sink, toilet, bath.
     private static readonly float[] IconX = { -6.6f, -2.2f, 2.2f, 6.6f };
-    private const float IconY = -0.4f;
+    private static readonly float[] IconY = { 0.1f, -0.7f, 0.1f, -0.7f };
     private const float IconTouchRadius = 1.5f;
     private const float BackgroundZ = 20f;
 
@@ -141,7 +142,7 @@ public sealed class StartScene : SceneDefinition
         foreach (var level in Enum.GetValues<Level>())
         {
             int i = (int)level;
-            var icon = kit.Group(level.ToString(), icons.Transform, IconX[i], IconY, 0);
+            var icon = kit.Group(level.ToString(), icons.Transform, IconX[i], IconY[i], 0);
             icon.Transform.LocalScale = Vector3.Zero;
             levels.m_IconBubbles[i] = kit.Picture("Bubble", "Start/LevelBubble", icon.Transform, 0, 0, 0.2f, order: 1);
             kit.Picture("Icon", "Start/Icon" + level, icon.Transform, 0, 0, 0.1f, order: 2);
@@ -253,7 +254,7 @@ public sealed class StartScene : SceneDefinition
         for (int i = 0; i < names.Length; i++)
         {
             float start = 0.12f * i;
-            var home = new Vector3(IconX[i], IconY, 0);
+            var home = new Vector3(IconX[i], IconY[i], 0);
             enter.Scale(names[i], (0f, Vector3.Zero), (start, Vector3.Zero), (start + 0.35f, new Vector3(1.12f), Interpolation.Smooth),
                 (start + 0.5f, new Vector3(0.95f), Interpolation.Smooth), (start + 0.62f, Vector3.One, Interpolation.Smooth));
             enter.Position(names[i], (0f, home));
@@ -274,7 +275,7 @@ public sealed class StartScene : SceneDefinition
             var pick = new AnimationClip(names[i], IconPickSeconds);
             for (int j = 0; j < names.Length; j++)
             {
-                var home = new Vector3(IconX[j], IconY, 0);
+                var home = new Vector3(IconX[j], IconY[j], 0);
                 pick.Position(names[j], (0f, home));
                 if (j == i)
                     pick.Scale(names[j], (0f, Vector3.One), (0.15f, new Vector3(1.25f, 1.1f, 1f), Interpolation.Smooth),

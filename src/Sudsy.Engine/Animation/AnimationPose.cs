@@ -112,8 +112,9 @@ internal sealed class AnimationPose
             case AnimatedProperty.Color:
             case AnimatedProperty.Alpha:
             {
-                if (go.GetComponent<IColorTarget>() is EngineObject custom)
-                    return SlotFor(custom, track.Property, null, null, (IColorTarget)custom);
+                // Renderers are colour targets too; a component of the object's own that claims the colour comes first.
+                var custom = CustomColorTarget(go);
+                if (custom != null) return SlotFor((EngineObject)custom, track.Property, null, null, custom);
                 var renderer = go.GetComponent<SpriteRenderer>();
                 if (renderer == null) return Missing(clip, "nothing with a colour on \"" + target.Path + "\"");
                 int s = SlotFor(renderer, track.Property, null, renderer, null);
@@ -131,6 +132,13 @@ internal sealed class AnimationPose
     {
         _owner.World.Log.Warning("Clip \"" + clip.Name + "\" on \"" + _owner.Transform.Path + "\": " + what + "; that track is skipped.", _owner);
         return -1;
+    }
+
+    private static IColorTarget? CustomColorTarget(GameObject go)
+    {
+        foreach (var c in go.Components)
+            if (c is IColorTarget t && c is not SpriteRenderer && !c.IsDestroyed) return t;
+        return null;
     }
 
     private int SlotFor(EngineObject target, AnimatedProperty property, Transform? transform, SpriteRenderer? renderer, IColorTarget? color)

@@ -37,6 +37,16 @@ public sealed class CharBtnClick : Behaviour
         return true;
     }
 
+    /// <summary>A straight step towards the goal in which no axis changes by more than the per-frame step, so that a
+    /// uniform press takes five frames.</summary>
+    private static Vector3 StepTowards(Vector3 current, Vector3 goal)
+    {
+        var d = goal - current;
+        float largest = MathF.Max(MathF.Abs(d.X), MathF.Max(MathF.Abs(d.Y), MathF.Abs(d.Z)));
+        // The tolerance absorbs float noise, so five steps of 0.02 land exactly on 0.9.
+        return largest <= ScaleStepPerFrame + 1e-5f ? goal : current + d * (ScaleStepPerFrame / largest);
+    }
+
     private IEnumerator ScaleToggle(bool clickDown)
     {
         var goal = Vector3.One * (clickDown ? PressedScale : 1f);
@@ -47,7 +57,7 @@ public sealed class CharBtnClick : Behaviour
                 m_CharImg.LocalScale = goal;
                 yield break;
             }
-            m_CharImg.LocalScale = MathUtil.MoveTowards(m_CharImg.LocalScale, goal, ScaleStepPerFrame);
+            m_CharImg.LocalScale = StepTowards(m_CharImg.LocalScale, goal);
             yield return null;
         }
     }

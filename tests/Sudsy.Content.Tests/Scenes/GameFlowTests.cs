@@ -69,7 +69,7 @@ public class GameFlowTests
         host.Tap(CentreOf(host, "Girl/Touch"));
         Assert.Equal(0, Clicks(host));
         Assert.Equal(CharacterType.Boy, GAME_Char.m_CharType);
-        Assert.Equal(Vector3.One * 0.95f, host.World.Scenes.FindByPath("Girl/Picture")!.Transform.LocalScale);
+        Assert.Equal(Vector3.One, host.World.Scenes.FindByPath("Girl/Picture")!.Transform.LocalScale);
     }
 
     [Fact]
