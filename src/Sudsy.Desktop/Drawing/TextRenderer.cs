@@ -36,8 +36,17 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
     /// <summary>Loads the font; null with <paramref name="error"/> when there is none or it cannot be read.</summary>
     public static TextRenderer? Create(GraphicsDevice device, out string? error)
     {
-        string? file = FontLocator.Find(out error);
-        if (file == null) return null;
+        string file;
+        try
+        {
+            file = new Sudsy.Content.Pipeline.Fonts.FontLocator().Locate().Path;
+            error = null;
+        }
+        catch (Sudsy.Content.Pipeline.Fonts.FontNotFoundException e)
+        {
+            error = e.Message;
+            return null;
+        }
         try
         {
             var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
