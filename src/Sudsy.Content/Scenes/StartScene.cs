@@ -99,14 +99,16 @@ public sealed class StartScene : SceneDefinition
         {
             var slot = kit.Group(type.ToString(), characters.Transform, at.X, at.Y, 0);
             var figure = CharacterFigure.Build(kit, slot.Transform, type);
-            figure.Name = "Picture";
-            figure.Transform.LocalScale = new Vector3(CharacterScale);
+            figure.Root.Name = "Picture";
+            figure.Root.Transform.LocalScale = new Vector3(CharacterScale);
+            var blink = figure.Root.AddComponent<Animator>();
+            blink.Controller = IdleBlinkController(figure, type == CharacterType.Boy ? 0f : 1.3f);
             var touch = kit.Group("Touch", slot.Transform, CharacterTouchCentre.X, CharacterTouchCentre.Y, -1f);
             kit.TouchCircle(touch, CharacterTouchRadius);
             var button = touch.AddComponent<CharBtnClick>();
             button.m_Controller = controller;
             button.m_Char = type;
-            button.m_CharImg = figure.Transform;
+            button.m_CharImg = figure.Root.Transform;
             button.m_ClickSound = click;
         }
         var charsAnim = characters.AddComponent<Animator>();
@@ -228,6 +230,20 @@ public sealed class StartScene : SceneDefinition
             .TransitionOnEnd("Enter", "Idle")
             .FromAny("SelectBoy", on: "SelectBoy", toSelf: false)
             .FromAny("SelectGirl", on: "SelectGirl", toSelf: false);
+    }
+
+    /// <summary>On the start screen the characters blink now and then, each in its own rhythm.</summary>
+    private AnimatorController IdleBlinkController(CharacterFigure figure, float offset)
+    {
+        const float period = 3.7f;
+        float at = 1.2f + offset;
+        var open = _assets.Sprite("Characters/Shared/Eyes/Neutral");
+        var half = _assets.Sprite("Characters/Shared/Eyes/HalfClosed");
+        var shut = _assets.Sprite("Characters/Shared/Eyes/FullyClosed");
+        var clip = new AnimationClip("Blink", period, loop: true);
+        foreach (var eye in new[] { "Eye.R", "Eye.L" })
+            clip.Sprite(figure.PathOf(eye), (0f, open), (at, half), (at + 0.05f, shut), (at + 0.12f, half), (at + 0.17f, open));
+        return new AnimatorController("IdleBlink").State("Blink", clip);
     }
 
     private static AnimatorController SelectionController()
