@@ -3,6 +3,8 @@ using Sudsy.Engine;
 using Sudsy.Engine.Animation;
 using Sudsy.Engine.Scenes;
 using Sudsy.Engine.UI;
+using Sudsy.Content.Characters;
+using Sudsy.Game.Drag;
 using Sudsy.Game.Shell;
 
 namespace Sudsy.Content.Scenes;
@@ -36,14 +38,25 @@ public class LevelScene : SceneDefinition
         var kit = new SceneKit(world, _assets);
         kit.Camera();
         var root = kit.Group("Level");
-        kit.Audio(root);
+        var audio = kit.Audio(root);
         kit.Picture("Background", "Levels/" + Level + "Background", root.Transform, 0, 0, BackgroundZ);
+        root.AddComponent<DragManager>();
         BuildHomeButton(kit);
-        BuildLevel(kit, root);
+        var cast = LevelCast.Build(kit, root.Transform, CharacterFeet[Level], audio.m_EmotionsSounds);
+        BuildLevel(kit, root, cast);
     }
 
+    /// <summary>Where the child stands in each room (feet, world units), clear of the fixtures.</summary>
+    public static readonly IReadOnlyDictionary<Level, Vector2> CharacterFeet = new Dictionary<Level, Vector2>
+    {
+        [Level.Washer] = new(-2.5f, -4.75f),
+        [Level.Sink] = new(0f, -4.75f),
+        [Level.Toilet] = new(-3.4f, -4.75f),
+        [Level.Bath] = new(0f, -3.6f),
+    };
+
     /// <summary>What this level adds to the room.</summary>
-    protected virtual void BuildLevel(SceneKit kit, GameObject root) { }
+    protected virtual void BuildLevel(SceneKit kit, GameObject root, LevelCast.Cast cast) { }
 
     private void BuildHomeButton(SceneKit kit)
     {
