@@ -1,6 +1,7 @@
 using Sudsy.Content.Pipeline;
 using Sudsy.Content.Pipeline.Sound;
 using Sudsy.Engine.Audio;
+using Sudsy.Game.Shell;
 
 namespace Sudsy.Content.Tests.Pipeline;
 
@@ -11,7 +12,22 @@ public sealed class CommittedSoundTests
     private const float SilentEdge = 0.01f; // -40 dBFS
     private static readonly SoundLibrary Sounds = SoundLibrary.Load(ContentFolders.Sounds);
 
-    public static TheoryData<string> Clips() => new() { "Effects/Click", "Effects/Pop", "Effects/Whoosh", "Voice/WellDone", "Music/Theme" };
+    public static TheoryData<string> Clips()
+    {
+        var clips = new TheoryData<string> { "Effects/Click", "Effects/Pop", "Effects/Whoosh", "Music/Theme" };
+        foreach (var voice in VoiceClips()) clips.Add(voice);
+        return clips;
+    }
+
+    /// <summary>The praise clip and every voice sound of both characters, by the names the game loads them by.</summary>
+    public static TheoryData<string> VoiceClips()
+    {
+        var clips = new TheoryData<string> { "Voice/WellDone" };
+        foreach (var who in new[] { CharacterType.Boy, CharacterType.Girl })
+            foreach (var sound in Enum.GetValues<EmotionsSounds>())
+                if (sound != EmotionsSounds.None) clips.Add("Voice/" + who + "/" + sound);
+        return clips;
+    }
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -26,10 +42,11 @@ public sealed class CommittedSoundTests
         Assert.InRange(MathF.Abs(samples[^1]), 0, SilentEdge);
     }
 
-    [Fact]
-    public void The_voice_clip_is_as_short_as_the_direction_asks()
+    [Theory]
+    [MemberData(nameof(VoiceClips))]
+    public void Every_voice_clip_is_as_short_as_the_direction_asks(string name)
     {
-        Assert.InRange(Sounds.Get("Voice/WellDone").Length, 0.3f, 1.5f);
+        Assert.InRange(Sounds.Get(name).Length, 0.3f, 1.5f);
     }
 
     [Fact]

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Sudsy.Engine;
+using Sudsy.Engine.Animation;
+using Sudsy.Engine.Rendering;
+using Sudsy.Game.Characters;
+using Sudsy.Game.Shell;
+
+namespace Sudsy.Content.Tests.Scenes;
+
+/// <summary>The character in a level, watched as a child would see it.</summary>
+[Collection(GameCollection.Name)]
+public class LevelCharacterTests
+{
+    private static Sudsy.Engine.Hosting.HeadlessHost Level(CharacterType who, Level level = Sudsy.Game.Shell.Level.Sink)
+    {
+        var host = GameHarness.NewGame();
+        GAME_Char.m_CharType = who;
+        host.LoadScene(level.SceneIndex());
+        host.Step();
+        return host;
+    }
+
+    private static GameObject Rig(Sudsy.Engine.Hosting.HeadlessHost host, CharacterType who) =>
+        host.World.Scenes.FindByPath("Character/" + who)!;
+
+    [Theory]
+    [InlineData(CharacterType.Boy)]
+    [InlineData(CharacterType.Girl)]
+    public void The_level_shows_the_chosen_character_only(CharacterType who)
+    {
+        var host = Level(who);
+        var other = who == CharacterType.Boy ? CharacterType.Girl : CharacterType.Boy;
+        Assert.NotNull(Rig(host, who));
+        Assert.Null(host.World.Scenes.FindByPath("Character/" + other)); // inactive objects are not found
+        Assert.Contains(host.LastRenderList!.World.ToArray(), i => i.Source is SpriteRenderer r && r.GameObject.Name == "Head");
+    }
+
+    [Fact]
+    public void A_poke_on_the_face_gets_one_happy_answer_and_a_poke_during_it_gets_none()
+    {
+        var host = Level(CharacterType.Girl);
+        var face = host.World.Scenes.FindByPath("Girl/FaceHit")!.GetComponent<Sudsy.Engine.Physics.Collider2D>()!;
+        var emotions = host.World.Scenes.FindObjectOfType<CharEmotions>()!;
+        var shape = host.World.Scenes.FindByPath("Girl").Transform.Find("Torso/Neck/Head/Mouth")!;
+        int voicesBefore = host.World.Audio.PlayedSounds.Count;
+
+        host.Tap(face.Center);
+        Assert.True(emotions.IsEmotionsLocked());
+        int voices = host.World.Audio.PlayedSounds.Count - voicesBefore;
+        Assert.True(voices <= 1);
+        Assert.True(shape.GetComponent<Animator>()!.IsInState("Other"));
+        Assert.True(shape.Find("Shape")!.GameObject.ActiveSelf);
+
+        host.Tap(face.Center);
+        Assert.Equal(voices, host.World.Audio.PlayedSounds.Count - voicesBefore);
+        host.StepSeconds(3f); // the laughs last up to 2.6 s
+        Assert.False(emotions.IsEmotionsLocked());
+        Assert.False(shape.Find("Shape")!.GameObject.ActiveSelf); // back to the neutral mouth
+    }
+
+    [Fact]
+    public void The_pupils_follow_the_finger_but_never_leave_their_eyes()
+    {
+        var host = Level(CharacterType.Boy);
+        var pupil = Rig(host, CharacterType.Boy).Transform.Find("Torso/Neck/Head/EyeWhite.R/Pupil.R")!;
+        var rest = pupil.GetComponent<EyesFollow>()!.m_origin;
+        host.PointerMoveScreen(new Vector2(1920, 540)); // far to the right
+        host.Step(2);
+        Assert.Equal(0.2f, (pupil.LocalPosition - rest).Length(), 3);
+        Assert.True(pupil.LocalPosition.X > rest.X);
+    }
+
+    [Fact]
+    public void The_eyes_blink_by_themselves_within_a_few_seconds()
+    {
+        var host = Level(CharacterType.Boy);
+        var eye = Rig(host, CharacterType.Boy).Transform.Find("Torso/Neck/Head/EyeWhite.L/Eye.L")!.GetComponent<SpriteRenderer>()!;
+        Assert.True(host.StepUntil(() => eye.Sprite!.Name.EndsWith("FullyClosed"), 6.5f));
+        host.StepSeconds(0.3f);
+        Assert.EndsWith("Neutral", eye.Sprite!.Name);
+    }
+
+    [Fact]
+    public void Left_alone_the_character_yawns()
+    {
+        var host = Level(CharacterType.Girl);
+        var mouth = Rig(host, CharacterType.Girl).Transform.Find("Torso/Neck/Head/Mouth")!.GetComponent<Animator>()!;
+        Assert.True(host.StepUntil(() => mouth.IsInState("Yawn"), 45f));
+        Assert.True(host.World.Time.TimeSinceStart > 39f);
+    }
+}
