@@ -13,8 +13,10 @@ public static class Program
         "\n" +
         "  make [--out DIR]          synthesize the effects and music, speak the voice clips, write them to DIR\n" +
         "                            (default: src/Sudsy.Content/Sounds of this repository)\n" +
-        "  check [DIR]               measure every clip with 'sox FILE -n stat'; fails on a peak above -3 dBFS\n" +
-        "                            or an edge that is not silent\n" +
+        "  check [DIR]               measure every clip with 'sox FILE -n stat'; fails on a peak above -3 dBFS,\n" +
+        "                            an edge that is not silent or a voice clip not 0.3 to 1.5 s long\n" +
+        "  measure [--track] FILE... levels, length and voiced pitch of the given WAV files (for tuning a clip);\n" +
+        "                            --track also lists the pitch every 10 ms\n" +
         "  --bench [--count N] [--scale PX]\n" +
         "                            time the art pipeline on N generated drawings (default 200) at PX pixels\n" +
         "                            per world unit (default 96)\n" +
@@ -40,6 +42,19 @@ public static class Program
                 {
                     var folder = args.Length > 1 ? args[1] : DefaultSoundsFolder();
                     return SoxCheck.Run(folder, Console.WriteLine) ? 0 : 1;
+                }
+                case "measure":
+                {
+                    bool track = args.Contains("--track");
+                    for (int i = 1; i < args.Length; i++)
+                    {
+                        if (args[i] == "--track") continue;
+                        var clip = Sudsy.Engine.Audio.WavFile.Read(args[i]);
+                        if (clip.SampleRate != Dsp.SampleRate || clip.Channels != 1) throw new InvalidOperationException(args[i] + " is not " + Dsp.SampleRate + " Hz mono.");
+                        Console.WriteLine(SoundMaker.DescribeVoice(args[i], clip.Samples));
+                        if (track) Console.WriteLine("  " + string.Join(' ', Pitch.Track(clip.Samples).Select(hz => hz.ToString("0", CultureInfo.InvariantCulture))));
+                    }
+                    return 0;
                 }
                 case "--bench":
                 {

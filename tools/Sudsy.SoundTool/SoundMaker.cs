@@ -25,7 +25,7 @@ public static class SoundMaker
     private const int MaxEncodeTries = 4;
 
     /// <summary>The clips this tool makes, as names under the Sounds folder.</summary>
-    public static readonly string[] Made = { "Effects/Click.wav", "Effects/Pop.wav", "Effects/Whoosh.wav", "Voice/WellDone.wav", "Music/Theme.ogg" };
+    public static readonly string[] Made = MadeNames();
 
     public static void MakeAll(string soundsFolder, Action<string> report)
     {
@@ -36,6 +36,9 @@ public static class SoundMaker
             WriteEffect(soundsFolder, "Effects/Pop.wav", Effects.Pop(), EffectLoudnessDb, report);
             WriteEffect(soundsFolder, "Effects/Whoosh.wav", Effects.Whoosh(WhooshSeed), EffectLoudnessDb, report);
             WriteEffect(soundsFolder, "Voice/WellDone.wav", Voice.Speak("Well done!", work.FullName), VoiceLoudnessDb, report);
+            foreach (var speaker in Speaker.Both)
+                foreach (var line in CharacterVoice.Lines)
+                    WriteEffect(soundsFolder, CharacterClip(speaker, line), VoiceActor.Perform(line, speaker, work.FullName), VoiceLoudnessDb, report);
             WriteMusic(soundsFolder, "Music/Theme.ogg", MusicLoop.Render(MusicSeed), work.FullName, report);
         }
         finally
@@ -44,13 +47,26 @@ public static class SoundMaker
         }
     }
 
+    /// <summary>Where a character's line is written: <c>Voice/Boy/Laugh1.wav</c>.</summary>
+    public static string CharacterClip(Speaker speaker, VoiceLine line) => "Voice/" + speaker.Folder + "/" + line.Name + ".wav";
+
+    private static string[] MadeNames()
+    {
+        var names = new List<string> { "Effects/Click.wav", "Effects/Pop.wav", "Effects/Whoosh.wav", "Voice/WellDone.wav" };
+        foreach (var speaker in Speaker.Both)
+            foreach (var line in CharacterVoice.Lines) names.Add(CharacterClip(speaker, line));
+        names.Add("Music/Theme.ogg");
+        return names.ToArray();
+    }
+
     private static void WriteEffect(string folder, string relative, float[] mono, double loudnessDb, Action<string> report)
     {
         Dsp.MatchLoudness(mono, 1, loudnessDb, CeilingDb);
         var path = Prepare(folder, relative);
         var clip = AudioClip.FromFloat(Path.GetFileNameWithoutExtension(relative), 1, Dsp.SampleRate, mono);
         WavFile.Write(path, clip, WavSampleFormat.Pcm16);
-        report(Describe(relative, WavFile.Read(path).Samples, 1));
+        var written = WavFile.Read(path).Samples;
+        report(relative.StartsWith("Voice/", StringComparison.Ordinal) ? DescribeVoice(relative, written) : Describe(relative, written, 1));
     }
 
     private static void WriteMusic(string folder, string relative, float[] stereo, string work, Action<string> report)
@@ -86,10 +102,18 @@ public static class SoundMaker
         return path;
     }
 
+    /// <summary>The levels line of a mono voice clip with its voiced pitch added.</summary>
+    public static string DescribeVoice(string name, ReadOnlySpan<float> mono)
+    {
+        var p = Pitch.Summarize(mono);
+        return Describe(name, mono, 1) + string.Format(CultureInfo.InvariantCulture, "  pitch {0,4:0}/{1,4:0}/{2,4:0} Hz ({3} frames)",
+            p.LowHz, p.MedianHz, p.HighHz, p.VoicedFrames);
+    }
+
     public static string Describe(string name, ReadOnlySpan<float> samples, int channels)
     {
         var s = Dsp.Measure(samples, channels);
-        return string.Format(CultureInfo.InvariantCulture, "{0,-20} {1,7:0.000} s  peak {2,6:0.0} dBFS  RMS {3,6:0.0} dBFS  loudest 50 ms {4,6:0.0} dBFS",
+        return string.Format(CultureInfo.InvariantCulture, "{0,-26} {1,7:0.000} s  peak {2,6:0.0} dBFS  RMS {3,6:0.0} dBFS  loudest 50 ms {4,6:0.0} dBFS",
             name, s.Seconds, s.PeakDb, s.RmsDb, s.MomentaryDb);
     }
 }

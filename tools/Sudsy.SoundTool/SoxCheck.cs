@@ -4,11 +4,15 @@ namespace Sudsy.SoundTool;
 
 /// <summary>
 /// Measures every committed clip with <c>sox FILE -n stat</c>, independently of our own code, and flags a peak above
-/// -3 dBFS or a clip whose first or last sample is not near silence (a click at start or stop).
+/// -3 dBFS or a clip whose first or last sample is not near silence (a click at start or stop). Voice clips are also
+/// held to their length (0.3 to 1.5 s) and get their voiced pitch listed, so that a voice that drifts out of a
+/// child's range shows up in the numbers.
 /// </summary>
 public static class SoxCheck
 {
     private const double EdgeLimit = 0.01; // about -40 dBFS
+    public const double ShortestVoiceSeconds = 0.3;
+    public const double LongestVoiceSeconds = 1.5;
 
     public static bool Run(string soundsFolder, Action<string> report)
     {
@@ -24,7 +28,7 @@ public static class SoxCheck
             double rms = values["RMS     amplitude"];
             double seconds = values["Length (seconds)"];
             var name = Path.GetRelativePath(soundsFolder, file);
-            var line = string.Format(CultureInfo.InvariantCulture, "{0,-20} {1,7:0.000} s  peak {2:0.0000} ({3,5:0.0} dBFS)  RMS {4:0.0000} ({5,5:0.0} dBFS)",
+            var line = string.Format(CultureInfo.InvariantCulture, "{0,-26} {1,7:0.000} s  peak {2:0.0000} ({3,5:0.0} dBFS)  RMS {4:0.0000} ({5,5:0.0} dBFS)",
                 name, seconds, peak, Dsp.ToDb(peak), rms, Dsp.ToDb(rms));
 
             bool isLoop = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase);
@@ -33,6 +37,12 @@ public static class SoxCheck
             double first = Math.Abs(samples[0]), last = Math.Abs(samples[^1]);
             if (Dsp.ToDb(peak) > SoundMaker.MaxPeakDb) { line += "  PEAK TOO HIGH"; ok = false; }
             if (first > EdgeLimit || last > EdgeLimit) { line += "  EDGE NOT SILENT"; ok = false; }
+            if (name.StartsWith("Voice" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                var pitch = Pitch.Summarize(samples);
+                line += string.Format(CultureInfo.InvariantCulture, "  pitch {0,3:0}/{1,3:0}/{2,3:0} Hz", pitch.LowHz, pitch.MedianHz, pitch.HighHz);
+                if (seconds < ShortestVoiceSeconds || seconds > LongestVoiceSeconds) { line += "  LENGTH NOT 0.3-1.5 s"; ok = false; }
+            }
             report(line);
         }
         return ok;

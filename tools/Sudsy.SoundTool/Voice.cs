@@ -3,7 +3,8 @@ using Sudsy.Engine.Audio;
 namespace Sudsy.SoundTool;
 
 /// <summary>
-/// Spoken phrases: espeak-ng says the words with a light, high voice, slowly; sox raises the pitch for a child-like
+/// The praise voice of the celebration (Voice/WellDone; the characters' own voices are <see cref="VoiceActor"/>'s):
+/// espeak-ng says the words with a light, high voice, slowly; sox raises the pitch for a child-like
 /// voice, takes the boom off the bottom and the buzz off the top and resamples to the game's rate; then the silence is
 /// trimmed and both ends fade, so the word starts and stops softly. sox writes floats (no dither, no noise of its own),
 /// so making the clip twice gives the same file.

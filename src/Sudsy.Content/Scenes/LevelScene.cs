@@ -4,6 +4,7 @@ using Sudsy.Engine.Animation;
 using Sudsy.Engine.Scenes;
 using Sudsy.Engine.UI;
 using Sudsy.Content.Characters;
+using Sudsy.Game.Characters;
 using Sudsy.Game.Drag;
 using Sudsy.Game.Shell;
 
@@ -41,9 +42,10 @@ public class LevelScene : SceneDefinition
         var audio = kit.Audio(root);
         kit.Picture("Background", "Levels/" + Level + "Background", root.Transform, 0, 0, BackgroundZ);
         root.AddComponent<DragManager>();
-        BuildHomeButton(kit);
+        var home = BuildHomeButton(kit);
         var cast = LevelCast.Build(kit, root.Transform, CharacterFeet[Level], audio.m_EmotionsSounds);
-        BuildLevel(kit, root, cast);
+        var celebration = Celebration.Build(kit, root.Transform, home);
+        BuildLevel(kit, root, cast, celebration);
     }
 
     /// <summary>Where the child stands in each room (feet, world units), clear of the fixtures.</summary>
@@ -56,9 +58,9 @@ public class LevelScene : SceneDefinition
     };
 
     /// <summary>What this level adds to the room.</summary>
-    protected virtual void BuildLevel(SceneKit kit, GameObject root, LevelCast.Cast cast) { }
+    protected virtual void BuildLevel(SceneKit kit, GameObject root, LevelCast.Cast cast, ClappingHands celebration) { }
 
-    private void BuildHomeButton(SceneKit kit)
+    private Animator BuildHomeButton(SceneKit kit)
     {
         var canvas = kit.Canvas("HUD", order: 10);
         var back = canvas.GameObject.AddComponent<BackToStart>();
@@ -68,9 +70,11 @@ public class LevelScene : SceneDefinition
         var still = new AnimationClip("Still", 0f).Scale("", (0f, Vector3.One));
         var pulse = new AnimationClip("Pulse", PulseSeconds, loop: true)
             .Scale("", (0f, Vector3.One), (PulseSeconds / 2, new Vector3(PulseScale), Interpolation.Smooth), (PulseSeconds, Vector3.One, Interpolation.Smooth));
-        button.GameObject.AddComponent<Animator>().Controller = new AnimatorController("HomeButton")
+        var animator = button.GameObject.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("HomeButton")
             .State("Still", still)
             .State("Pulse", pulse)
-            .FromAny("Pulse", on: "Pulse", toSelf: false);
+            .FromAny("Pulse", on: ClappingHands.PulseTrigger, toSelf: false);
+        return animator;
     }
 }

@@ -11,6 +11,7 @@ namespace Sudsy.Content.Pipeline.Sound;
 /// without extension ("Effects/Click" for Sounds/Effects/Click.wav). Effects and voice clips are WAV, music is Ogg
 /// Vorbis. A file that cannot be read is logged as an error naming it and left out, so the game plays on without
 /// that one sound rather than not starting.
+/// <para>Decoded music can be kept in a <see cref="SoundCache"/>, so that only the first start pays for decoding it.</para>
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -27,8 +28,12 @@ public sealed class SoundLibrary
     /// <summary>Time the last load took, for the log; never for tests.</summary>
     public double LoadMilliseconds { get; private set; }
 
-    /// <summary>Loads all .wav and .ogg files under <paramref name="folder"/> in parallel. A missing folder loads nothing.</summary>
-    public static SoundLibrary Load(string folder = null, LogConsole log = null)
+    /// <summary>Ogg files whose samples came from the cache instead of the decoder.</summary>
+    public int FromCache { get; private set; }
+
+    /// <summary>Loads all .wav and .ogg files under <paramref name="folder"/> in parallel. A missing folder loads nothing.
+    /// With <paramref name="cacheFolder"/>, decoded Ogg files are read from and kept in a <see cref="SoundCache"/> there.</summary>
+    public static SoundLibrary Load(string folder = null, LogConsole log = null, string cacheFolder = null)
     {
         var watch = Stopwatch.StartNew();
         var library = new SoundLibrary(folder ?? ContentFolders.Sounds);
@@ -46,6 +51,8 @@ public sealed class SoundLibrary
         }
         files.Sort(StringComparer.Ordinal);
 
+        var cache = string.IsNullOrEmpty(cacheFolder) ? null : new SoundCache(cacheFolder);
+        int fromCache = 0;
         var clips = new AudioClip[files.Count];
         var problems = new string[files.Count];
         var paths = new string[files.Count];
@@ -56,9 +63,8 @@ public sealed class SoundLibrary
             paths[i] = name;
             try
             {
-                clips[i] = Path.GetExtension(relative).Equals(".ogg", StringComparison.OrdinalIgnoreCase)
-                    ? OggFile.Read(files[i], ClipName(name))
-                    : WavFile.Read(files[i], ClipName(name));
+                if (!Path.GetExtension(relative).Equals(".ogg", StringComparison.OrdinalIgnoreCase)) clips[i] = WavFile.Read(files[i], ClipName(name));
+                else if (ReadOgg(files[i], ClipName(name), cache, out clips[i])) Interlocked.Increment(ref fromCache);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
             {
@@ -77,9 +83,22 @@ public sealed class SoundLibrary
             }
         }
 
+        library.FromCache = fromCache;
         library.LoadMilliseconds = watch.Elapsed.TotalMilliseconds;
-        log?.Log("Sound: " + library.Count + " clips in " + library.LoadMilliseconds.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
+        log?.Log("Sound: " + library.Count + " clips in " + library.LoadMilliseconds.ToString("0.0", CultureInfo.InvariantCulture) + " ms"
+            + (fromCache > 0 ? " (" + fromCache + " read from the cache)" : ""));
         return library;
+    }
+
+    /// <summary>Decodes an Ogg file, or reads what an earlier run decoded; true when it came from the cache.</summary>
+    private static bool ReadOgg(string path, string name, SoundCache cache, out AudioClip clip)
+    {
+        var bytes = File.ReadAllBytes(path);
+        string key = cache != null ? SoundCache.KeyOf(bytes) : null;
+        if (cache != null && cache.TryRead(key, name, out clip)) return true;
+        clip = OggFile.Read(bytes, path, name);
+        cache?.Write(key, clip);
+        return false;
     }
 
     /// <summary>A clip is called by its file's name ("Click"), so that sound objects and the played-sound history read

@@ -1,0 +1,105 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using Sudsy.Engine.Audio;
+
+namespace Sudsy.Content.Pipeline.Sound;
+
+/// <summary>
+/// Decoded music on disk, keyed by the Ogg file's content hash, so that a warm start reads samples instead of decoding
+/// them (decoding the 32 s loop takes a tenth of a second or more while the program is still being compiled; reading
+/// its 11 MB of floats takes milliseconds). Entries are the decoder's float samples exactly, behind a small header;
+/// a damaged or foreign entry counts as missing and the file is decoded again. Entries are written under a temporary
+/// name first, so a crash mid-write never leaves half an entry under a real key. Only little-endian machines use it,
+/// since the samples are stored as the memory holds them.
+/// </summary>
+public sealed class SoundCache
+{
+    // Bump when the decoder or its settings change what a file turns into, so old entries stop matching.
+    private const string FormatVersion = "sudsy-sound-1";
+    private const uint Magic = 0x444E5353; // "SSND"
+    private const int HeaderBytes = 4 + 4 + 4 + 8;
+    private const string Extension = ".f32";
+
+    public SoundCache(string folder)
+    {
+        Folder = folder ?? throw new ArgumentNullException(nameof(folder));
+    }
+
+    public string Folder { get; }
+
+    /// <summary>False on a big-endian machine, where the cache is not used.</summary>
+    public static bool IsUsable => BitConverter.IsLittleEndian;
+
+    public static string KeyOf(ReadOnlySpan<byte> fileBytes)
+    {
+        Span<byte> hash = stackalloc byte[32];
+        using (var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+        {
+            sha.AppendData(System.Text.Encoding.ASCII.GetBytes(FormatVersion));
+            sha.AppendData(fileBytes);
+            sha.GetHashAndReset(hash);
+        }
+        return Convert.ToHexStringLower(hash[..16]);
+    }
+
+    public string PathOf(string key) => Path.Combine(Folder, key + Extension);
+
+    /// <summary>The clip stored under <paramref name="key"/>, named <paramref name="name"/>; false when there is none
+    /// or it is damaged.</summary>
+    public bool TryRead(string key, string name, out AudioClip clip)
+    {
+        clip = null;
+        if (!IsUsable) return false;
+        byte[] data;
+        try
+        {
+            var path = PathOf(key);
+            if (!File.Exists(path)) return false;
+            data = File.ReadAllBytes(path);
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+
+        if (data.Length < HeaderBytes) return false;
+        var span = data.AsSpan();
+        if (BinaryPrimitives.ReadUInt32LittleEndian(span) != Magic) return false;
+        int channels = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+        long frames = BinaryPrimitives.ReadInt64LittleEndian(span[12..]);
+        if (channels is not (1 or 2) || rate < AudioClip.MinSampleRate || rate > AudioClip.MaxSampleRate || frames <= 0) return false;
+        if (data.Length - HeaderBytes != frames * channels * sizeof(float)) return false;
+        clip = AudioClip.FromFloat(name, channels, rate, MemoryMarshal.Cast<byte, float>(span[HeaderBytes..]));
+        return true;
+    }
+
+    /// <summary>Stores a clip. A cache that cannot be written (read-only disk, full disk) only costs speed, never the load.</summary>
+    public bool Write(string key, AudioClip clip)
+    {
+        if (!IsUsable) return false;
+        var path = PathOf(key);
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var header = new byte[HeaderBytes];
+            var span = header.AsSpan();
+            BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(span[4..], clip.Channels);
+            BinaryPrimitives.WriteInt32LittleEndian(span[8..], clip.SampleRate);
+            BinaryPrimitives.WriteInt64LittleEndian(span[12..], clip.FrameCount);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+            {
+                stream.Write(header);
+                stream.Write(MemoryMarshal.AsBytes(clip.Samples));
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+}
