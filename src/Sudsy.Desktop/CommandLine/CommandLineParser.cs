@@ -33,6 +33,16 @@ public static class CommandLineParser
           --headless          no window: frames run at a fixed 1/60 s step as fast as the machine allows
           --log-file FILE     write the log to FILE as well as to standard output
           --demo              show the built-in test scene instead of the game
+          --script FILE       play the game from a script (see the README's "Scripts and tools");
+                              exits 0 when it ends, 1 with the line and the reason when a step fails
+          --dump-scene        after the last frame (--frames, default 60) print every object of the loaded
+                              scenes: path, active, position, collider, components
+          --bench             time each scene (or --scene N) under a typical interaction: update, draw and
+                              allocation per frame, objects, draw batches
+          --bench-json FILE   with --bench: write the results as JSON as well
+          --monkey S          S seconds of game time of random taps, drags, rubs and back keys through all
+                              scenes (repeatable with --seed); exits 1 when anything logged an error
+          --monkey-allow TEXT with --monkey: errors whose text begins with TEXT are expected (reported, not failed)
           --help, -h          show this text
 
         Exit codes: 0 done, 1 failed while running, 2 bad command line.
@@ -68,6 +78,8 @@ public static class CommandLineParser
                     "--fullscreen" => o with { FullScreen = true },
                     "--mute" => o with { Mute = true },
                     "--demo" => o with { Demo = true },
+                    "--dump-scene" => o with { DumpScene = true },
+                    "--bench" => o with { Bench = true },
                     _ => o with { Headless = true },
                 };
                 continue;
@@ -103,6 +115,21 @@ public static class CommandLineParser
                 case "--log-file":
                     o = o with { LogFile = value };
                     break;
+                case "--script":
+                    o = o with { ScriptPath = value };
+                    break;
+                case "--monkey-allow":
+                    o = o with { MonkeyAllowedError = value };
+                    break;
+                case "--bench-json":
+                    o = o with { BenchJsonPath = value };
+                    break;
+                case "--monkey":
+                    if (float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float monkey)
+                        && float.IsFinite(monkey) && monkey > 0)
+                        o = o with { MonkeySeconds = monkey };
+                    else error = "--monkey needs seconds of game time (more than 0), got '" + value + "'";
+                    break;
                 case "--screenshot":
                     if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) o = o with { ScreenshotPath = value };
                     else error = "--screenshot writes a PNG file; give a name ending in .png, got '" + value + "'";
@@ -113,6 +140,19 @@ public static class CommandLineParser
 
         if (o.Headless && o.ScreenshotPath != null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.FullScreen) return ParseResult.Fail("--fullscreen needs a window; it cannot be used with --headless");
+        string? drivers = null;
+        foreach (var (on, name) in new[] { (o.ScriptPath != null, "--script"), (o.DumpScene, "--dump-scene"), (o.Bench, "--bench"), (o.MonkeySeconds != null, "--monkey") })
+        {
+            if (!on) continue;
+            if (drivers != null) return ParseResult.Fail(drivers + " and " + name + " cannot be used together: each plays the game its own way");
+            drivers = name;
+        }
+        if (o.Bench && seen.Contains("--scene")) o = o with { BenchSceneOnly = true };
+        if (o.BenchJsonPath != null && !o.Bench) return ParseResult.Fail("--bench-json writes the results of --bench; give --bench as well");
+        if (o.MonkeyAllowedError != null && o.MonkeySeconds == null)
+            return ParseResult.Fail("--monkey-allow goes with --monkey");
+        if (o.Frames != null && (o.Bench || o.MonkeySeconds != null))
+            return ParseResult.Fail("--frames cannot be used with " + drivers + ": it runs its own frames");
         return ParseResult.Run(o);
     }
 
@@ -120,12 +160,12 @@ public static class CommandLineParser
     public static readonly string[] Switches =
     [
         "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--language", "--seed", "--frames", "--screenshot", "--demo",
-        "--headless", "--log-file",
+        "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--monkey-allow",
     ];
 
     private static bool IsKnown(string name) => Array.IndexOf(Switches, name) >= 0;
 
-    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--headless" or "--demo";
+    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--headless" or "--demo" or "--dump-scene" or "--bench";
 
     private static string ValueName(string name) => name switch
     {
@@ -133,6 +173,8 @@ public static class CommandLineParser
         "--scene" or "--seed" or "--frames" => "N",
         "--data-dir" => "DIR",
         "--language" => "NAME",
+        "--monkey" => "S",
+        "--monkey-allow" => "TEXT",
         _ => "FILE",
     };
 

@@ -40,4 +40,25 @@ public sealed record LaunchOptions
 
     /// <summary>File that receives every log line as well as standard output.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>A script that plays the game (taps, drags, rubs, keys, waits) instead of a person.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Print the scene tree after the last frame.</summary>
+    public bool DumpScene { get; init; }
+
+    /// <summary>Time every scene under a built-in interaction and print a table.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>The benchmark times <see cref="Scene"/> alone (<c>--bench --scene N</c>) instead of every scene.</summary>
+    public bool BenchSceneOnly { get; init; }
+
+    /// <summary>File the benchmark's results are written to as JSON.</summary>
+    public string? BenchJsonPath { get; init; }
+
+    /// <summary>Seconds of game time of random input; null when the monkey is not asked for.</summary>
+    public float? MonkeySeconds { get; init; }
+
+    /// <summary>With the monkey: errors beginning with this text are expected and do not fail the run.</summary>
+    public string? MonkeyAllowedError { get; init; }
 }

@@ -33,6 +33,10 @@ public sealed class RenderListDrawer : IDisposable
         if (_text == null) warn(fontError!);
     }
 
+    /// <summary>Starts looking for the font on a worker thread; the next drawer made takes what it found. A host calls it
+    /// as early as it knows it will draw, so that the search overlaps the rest of its start.</summary>
+    public static void PrefetchFont() => TextRenderer.Prefetch();
+
     /// <summary>The font file text is written with; null when none was found (text is then not drawn).</summary>
     public string? FontFile => _text?.FontFile;
 

@@ -18,6 +18,8 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
     private const int MinPixelSize = 4;
     private const int MaxPixelSize = 512;
 
+    private static Task<FontData>? _prefetched;
+
     private readonly FontSystem _fonts;
     private VertexBatcher? _batcher;
     private DrawMode _mode;
@@ -33,32 +35,59 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
     public GraphicsDevice GraphicsDevice { get; }
     public string FontFile { get; }
 
+    /// <summary>
+    /// Starts finding and reading the font on a worker thread, so that opening the window need not wait for it (asking
+    /// fontconfig starts a process of its own). The next <see cref="Create"/> takes what it found.
+    /// </summary>
+    public static void Prefetch()
+    {
+        if (Volatile.Read(ref _prefetched) == null) Interlocked.CompareExchange(ref _prefetched, Task.Run(Find), null);
+    }
+
     /// <summary>Loads the font; null with <paramref name="error"/> when there is none or it cannot be read.</summary>
     public static TextRenderer? Create(GraphicsDevice device, out string? error)
+    {
+        var found = Interlocked.Exchange(ref _prefetched, null)?.GetAwaiter().GetResult() ?? Find();
+        error = found.Error;
+        if (error != null) return null;
+        try
+        {
+            var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+            fonts.AddFont(found.Bytes);
+            return new TextRenderer(device, fonts, found.File!);
+        }
+        catch (Exception e)
+        {
+            error = Unreadable(found.File!, e);
+            return null;
+        }
+    }
+
+    private static FontData Find()
     {
         string file;
         try
         {
             file = new Sudsy.Content.Pipeline.Fonts.FontLocator().Locate().Path;
-            error = null;
         }
         catch (Sudsy.Content.Pipeline.Fonts.FontNotFoundException e)
         {
-            error = e.Message;
-            return null;
+            return new FontData(null, null, e.Message);
         }
         try
         {
-            var fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-            fonts.AddFont(File.ReadAllBytes(file));
-            return new TextRenderer(device, fonts, file);
+            return new FontData(file, File.ReadAllBytes(file), null);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = "The font " + file + " cannot be read: " + e.Message;
-            return null;
+            return new FontData(file, null, Unreadable(file, e));
         }
     }
+
+    private static string Unreadable(string file, Exception e) => "The font " + file + " cannot be read: " + e.Message;
+
+    /// <summary>The font file's path and bytes, or why there are none.</summary>
+    private readonly record struct FontData(string? File, byte[]? Bytes, string? Error);
 
     /// <summary>Adds one text item to <paramref name="batcher"/>; <paramref name="pixelsPerUnit"/> is the list's scale on screen.</summary>
     public void Draw(VertexBatcher batcher, in RenderItem item, float pixelsPerUnit, DrawMode mode)

@@ -5,7 +5,10 @@ namespace Sudsy.Desktop.Hosting;
 
 /// <summary>
 /// The authored game. Its pictures are rasterized for the window's scale (the play field is 20 world units wide),
-/// cached in the data folder, and drawn again when the window's scale changes a lot.
+/// cached in the data folder, and drawn again when the window's scale changes a lot; its music is decoded once and
+/// cached there too.
+/// <para>The pictures and sounds load on worker threads while the window opens: registering waits only for what it
+/// uses at once (the sounds), and the pictures are waited for where the first frame needs them.</para>
 /// </summary>
 public sealed class GameContent : IGameContent
 {
@@ -19,8 +22,9 @@ public sealed class GameContent : IGameContent
 
     public void Register(World world)
     {
-        var cache = Path.Combine(world.DataFolder.Path, "Cache", "Art");
-        _assets = GameAssets.Load(PixelsPerUnitFor(world.Screen.Width), cache, world.Log);
+        var cache = Path.Combine(world.DataFolder.Path, "Cache");
+        _assets = GameAssets.LoadInBackground(PixelsPerUnitFor(world.Screen.Width), Path.Combine(cache, "Art"), world.Log,
+            Path.Combine(cache, "Sound"));
         SudsyContent.Register(world, _assets);
     }
 

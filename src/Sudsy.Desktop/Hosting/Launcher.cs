@@ -1,4 +1,5 @@
 using Sudsy.Desktop.CommandLine;
+using Sudsy.Desktop.Tools;
 using Sudsy.Desktop.Windowing;
 using Sudsy.Engine;
 
@@ -51,6 +52,8 @@ public static class Launcher
         sink.Attach(world.Log);
         try
         {
+            // Fontconfig answers in a process of its own: ask it now, while the content loads, not when the window opens.
+            if (!options.Headless) Sudsy.Desktop.Drawing.RenderListDrawer.PrefetchFont();
             content.Register(world);
             int scenes = world.Scenes.SceneCount;
             if (options.Scene >= scenes)
@@ -61,15 +64,24 @@ public static class Launcher
                 + (options.Headless ? ", headless" : options.FullScreen ? ", full screen" : ", " + options.Width + "x" + options.Height));
             world.Scenes.Load(options.Scene);
 
-            if (options.Headless) return HeadlessRunner.Run(world, options);
+            var started = DriverFactory.Create(options, world, stdout, stderr);
+            if (started.Error != null)
+            {
+                if (started.ExitCode == ExitCodes.Usage) return UsageError(stderr, started.Error);
+                stderr.WriteLine("Sudsy: " + started.Error);
+                return started.ExitCode;
+            }
+            var driver = started.Driver;
+            if (options.Headless) return HeadlessRunner.Run(world, options, driver);
             if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                 && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
                 world.Log.Warning("Window: no display (DISPLAY is not set); SDL draws off screen where nothing is seen. "
                     + "Use xvfb-run for a virtual display, or --headless");
-            using var game = new SudsyGame(world, options, content);
+            using var game = new SudsyGame(world, options, content, driver);
             game.Run();
             world.Log.Log("Sudsy: quit after " + game.FramesDrawn + " frames");
-            return game.ExitCode;
+            int driverExit = driver?.Finish() ?? ExitCodes.Ok;
+            return game.ExitCode != ExitCodes.Ok ? game.ExitCode : driverExit;
         }
         catch (Exception e)
         {

@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using Sudsy.Desktop.Hosting;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Sudsy.Desktop.CommandLine;
 using Sudsy.Desktop.Drawing;
+using Sudsy.Desktop.Scripting;
 using Sudsy.Desktop.Sound;
 using Sudsy.Engine;
 
@@ -13,9 +15,10 @@ namespace Sudsy.Desktop.Windowing;
 /// The window. Each MonoGame frame becomes one engine frame: the window's size goes to the world's screen, input is
 /// fed, <see cref="World.Update"/> runs, the render list is drawn, and <see cref="World.EndFrame"/> closes the frame.
 /// Focus, minimising and closing reach the world as focus, pause and quit; the game's own quit request closes the
-/// window. F11 and Alt+Enter switch full screen.
+/// window. F11 and Alt+Enter switch full screen. A driver (script, monkey, benchmark) feeds the input instead of the
+/// mouse and touch when there is one, just before each <see cref="World.Update"/>, and hears how long the frame took.
 /// </summary>
-public sealed class SudsyGame : Microsoft.Xna.Framework.Game
+public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
 {
     private readonly World _world;
     private readonly LaunchOptions _options;
@@ -33,10 +36,14 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game
     private int _windowedWidth, _windowedHeight;
     private readonly IGameContent _content;
     private int _contentWidth, _contentHeight;
+    private readonly IFrameDriver? _driver;
+    private double _updateSeconds, _drawSeconds;
+    private bool _drawn;
 
-    public SudsyGame(World world, LaunchOptions options, IGameContent content)
+    public SudsyGame(World world, LaunchOptions options, IGameContent content, IFrameDriver? driver = null)
     {
         _world = world;
+        _driver = driver;
         _content = content;
         _options = options;
         _input = new InputBridge(world.Input);
@@ -82,9 +89,10 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game
     {
         _drawer = new RenderListDrawer(GraphicsDevice, message => _world.Log.Error(message));
         _drawer.Warm();
-        if (_options.ScreenshotPath != null) _capture = new FrameCapture(GraphicsDevice);
+        if (_options.ScreenshotPath != null || _driver?.TakesScreenshots == true) _capture = new FrameCapture(GraphicsDevice);
         _audio = _options.Mute ? null : AudioOutput.TryStart(_world.Audio, message => _world.Log.Warning(message));
         if (_options.Mute) _world.Log.Log("Audio: muted by --mute");
+        _driver?.Begin(this);
     }
 
     protected override void Update(GameTime gameTime)
@@ -103,9 +111,16 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game
             foreach (var retired in _content.ScreenChanged(_world)) _drawer?.Release(retired);
         }
         _world.SetPaused(NativeWindow.IsMinimized(Window.Handle));
-        _input.Poll(width, height, IsActive);
+        if (_driver == null) _input.Poll(width, height, IsActive);
+        else if (!_driver.BeforeUpdate())
+        {
+            RequestExit();
+            return;
+        }
 
+        long updateStarted = Stopwatch.GetTimestamp();
         _world.Update(delta);
+        _updateSeconds = Stopwatch.GetElapsedTime(updateStarted).TotalSeconds;
         _audio?.Pump();
         _frameOpen = true;
         if (_world.App.QuitRequested) RequestExit();
@@ -115,12 +130,15 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (!_frameOpen) return;
+        long drawStarted = Stopwatch.GetTimestamp();
         var pp = GraphicsDevice.PresentationParameters;
         int width = pp.BackBufferWidth, height = pp.BackBufferHeight;
         var list = _world.BuildRenderList();
         _capture?.Begin(width, height);
         _drawer!.Draw(list, width, height);
         _capture?.End();
+        _drawSeconds = Stopwatch.GetElapsedTime(drawStarted).TotalSeconds;
+        _drawn = true;
         CloseFrame();
         base.Draw(gameTime);
         if (!_firstFrameLogged)
@@ -134,9 +152,19 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game
     private void CloseFrame()
     {
         _world.EndFrame();
+        _driver?.AfterFrame(_updateSeconds, _drawn ? _drawSeconds : double.NaN, _drawn ? _drawer!.LastDrawCalls : -1);
+        _drawn = false;
         _frameOpen = false;
         FramesDrawn++;
         if (_options.Frames is int limit && FramesDrawn >= limit) RequestExit();
+    }
+
+    bool IFrameHost.HasWindow => true;
+
+    void IFrameHost.SaveScreenshot(string path)
+    {
+        if (_capture == null) throw new InvalidOperationException("The window keeps no picture of its frames, so there is nothing to write to " + path);
+        _capture.Save(path);
     }
 
     /// <summary>Ends the loop after this frame; no further engine frame begins.</summary>

@@ -171,6 +171,11 @@ public sealed class Animator : Behaviour
     {
         World.Animation.Remove(this);
         _enterDefault = true;
+        // A switched-off animator starts afresh: parameters back to their defaults, so a trigger set just before an
+        // object was hidden cannot fire the next time it shows.
+        var controller = _controller;
+        if (controller != null)
+            for (int i = 0; i < _values.Length; i++) _values[i] = controller.Parameters[i].DefaultValue;
     }
 
     // ---- stepping ----

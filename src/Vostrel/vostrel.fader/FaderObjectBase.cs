@@ -13,6 +13,8 @@ public abstract class FaderObjectBase
 
     public Transform m_Fader;
     protected readonly AlphaFade _fade = new(DefaultSpeed);
+    private Action<float> _setAlpha;
+    private Action _endOfFader;
 
     public float m_Alpha { get => _fade.Alpha; set => _fade.Alpha = value; }
     public int m_Direction { get => _fade.Direction; set => _fade.Direction = value; }
@@ -34,7 +36,7 @@ public abstract class FaderObjectBase
     public virtual void FadeOut(Action callback) => _fade.Begin(-1, WaitFrames, callback);
 
     /// <summary>One frame of the fade, driven by the <see cref="Fader"/>.</summary>
-    public virtual void Step(float deltaTime) => _fade.Step(deltaTime, SetAlpha, EndOfFader);
+    public virtual void Step(float deltaTime) => _fade.Step(deltaTime, _setAlpha ??= SetAlpha, _endOfFader ??= EndOfFader);
 
     /// <summary>Runs when a fade-out has ended, before its callback.</summary>
     public virtual void EndOfFader() { }

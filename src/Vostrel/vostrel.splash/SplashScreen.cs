@@ -24,6 +24,7 @@ public sealed class SplashScreen : InstanceBehaviour<SplashScreen>
     public GameObject _landscapeOnlyError;
 
     private readonly AlphaFade _fade = new(FadeSpeed);
+    private Action<float> _setAlpha; // made once: a method group passed every frame would allocate every frame
 
     public float m_Alpha { get => _fade.Alpha; set => _fade.Alpha = value; }
     public int m_Direction { get => _fade.Direction; set => _fade.Direction = value; }
@@ -63,5 +64,5 @@ public sealed class SplashScreen : InstanceBehaviour<SplashScreen>
 
     public bool IsOn() => m_Fader != null && m_Fader.GameObject.ActiveSelf;
 
-    protected override void Update() => _fade.Step(Time.DeltaTime, SetAlpha);
+    protected override void Update() => _fade.Step(Time.DeltaTime, _setAlpha ??= SetAlpha);
 }

@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sudsy.Engine;
+
+namespace Sudsy.Desktop.Scripting;
+
+/// <summary>
+/// Carries out one script step at a time on a world, as a frame-by-frame routine (see <see cref="PointerGestures"/>):
+/// targets are found when the step starts; a step that cannot be done throws a <see cref="ScriptFailure"/>.
+/// The script runner and the benchmark's interactions play their steps through it.
+/// </summary>
+public sealed class StepPlayer
+{
+    private readonly World _world;
+    private readonly IReadOnlyList<string> _logged;
+    private readonly Action<string>? _say;
+
+    /// <param name="logged">The log lines <c>until</c> looks through (those written since the script started).</param>
+    /// <param name="say">Where the player reports where targets were found and skipped screenshots; null says nothing.</param>
+    public StepPlayer(World world, IReadOnlyList<string> logged, Action<string>? say)
+    {
+        _world = world;
+        _logged = logged;
+        _say = say;
+        Pointer = new PointerGestures(world);
+    }
+
+    public PointerGestures Pointer { get; }
+
+    /// <summary>The window or the headless loop; screenshots need a window.</summary>
+    public IFrameHost Host { get; set; } = HeadlessFrameHost.Instance;
+
+    public IEnumerable Play(ScriptStep step)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.Wait:
+                return Pointer.Wait(step.Seconds);
+            case StepKind.Until:
+                return Until(step.Text!, step.Seconds);
+            case StepKind.Scene:
+                return WaitForScene(step.Scene, step.Seconds);
+            case StepKind.Tap:
+                return Pointer.Tap(Aim(step.Target!).Screen);
+            case StepKind.Press:
+                Pointer.Press(Aim(step.Target!).Screen);
+                return OneFrame();
+            case StepKind.Move:
+                return Pointer.Glide(Aim(step.Target!).Screen, step.Seconds);
+            case StepKind.Release:
+                Pointer.Release();
+                return OneFrame();
+            case StepKind.Drag:
+            {
+                var (from, to) = (Aim(step.Target!), Aim(step.Destination!));
+                return Pointer.Drag(from.Screen, to.Screen, step.Seconds);
+            }
+            case StepKind.Hold:
+            {
+                var (from, on) = (Aim(step.Target!), Aim(step.Destination!));
+                return Pointer.Hold(from.Screen, on.Screen, step.Seconds);
+            }
+            case StepKind.Rub:
+            {
+                var (from, on) = (Aim(step.Target!), Aim(step.Destination!));
+                return Pointer.Rub(from.Screen, on.Screen, Pointer.RubSpanPixels(on), step.Seconds, Pointer.UnitsToPixels(step.Speed));
+            }
+            case StepKind.Key:
+                return Pointer.Key(step.Key);
+            case StepKind.Screenshot:
+                Screenshot(step.Text!);
+                return Array.Empty<object>();
+            default:
+                return Array.Empty<object>();
+        }
+    }
+
+    private Aim Aim(ScriptTarget target)
+    {
+        var aim = TargetResolver.Resolve(_world, target);
+        if (_say != null && !target.IsPoint && _world.MainCamera is { } cam)
+        {
+            var w = cam.ScreenToWorldPoint(aim.Screen);
+            _say("Script:   " + target + " is at " + Format(new Vector2(w.X, w.Y)));
+        }
+        return aim;
+    }
+
+    private static IEnumerable OneFrame()
+    {
+        yield return null;
+    }
+
+    private IEnumerable Until(string text, float timeout)
+    {
+        int scanned = 0;
+        double end = _world.Time.UnscaledTimeAsDouble + timeout;
+        while (true)
+        {
+            for (; scanned < _logged.Count; scanned++)
+                if (_logged[scanned].Contains(text, StringComparison.Ordinal)) yield break;
+            if (_world.Time.UnscaledTimeAsDouble >= end)
+                throw new ScriptFailure("timed out after " + Seconds(timeout) + ": no log line containing \"" + text + "\" since the script started");
+            yield return null;
+        }
+    }
+
+    private IEnumerable WaitForScene(int index, float timeout)
+    {
+        int count = _world.Scenes.SceneCount;
+        if (index >= count)
+            throw new ScriptFailure("there is no scene " + index + "; the game has " + (count == 1 ? "scene 0" : "scenes 0 to " + (count - 1)));
+        double end = _world.Time.UnscaledTimeAsDouble + timeout;
+        while (_world.Scenes.ActiveScene.BuildIndex != index)
+        {
+            if (_world.Time.UnscaledTimeAsDouble >= end)
+            {
+                var active = _world.Scenes.ActiveScene;
+                throw new ScriptFailure("timed out after " + Seconds(timeout) + " waiting for scene " + index
+                    + " (the active scene is " + active.BuildIndex + " " + active.Name + ")");
+            }
+            yield return null;
+        }
+    }
+
+    private void Screenshot(string file)
+    {
+        if (!Host.HasWindow)
+        {
+            _say?.Invoke("Script:   no window, so no screenshot: " + file);
+            return;
+        }
+        try
+        {
+            Host.SaveScreenshot(file);
+            _say?.Invoke("Screenshot written: " + file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            throw new ScriptFailure("cannot write the screenshot '" + file + "': " + e.Message);
+        }
+    }
+
+    private static string Seconds(float s) => s.ToString("0.###", CultureInfo.InvariantCulture) + " s";
+
+    private static string Format(Vector2 p) =>
+        "(" + p.X.ToString("0.00", CultureInfo.InvariantCulture) + ", " + p.Y.ToString("0.00", CultureInfo.InvariantCulture) + ")";
+}

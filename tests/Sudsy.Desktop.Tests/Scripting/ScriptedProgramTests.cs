@@ -1,0 +1,176 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Sudsy.Desktop.CommandLine;
+using Sudsy.Desktop.Tests.Support;
+
+namespace Sudsy.Desktop.Tests.Scripting;
+
+/// <summary>The real program on the real game, headless, played by scripts, dumped, timed and hammered.</summary>
+public sealed class ScriptedProgramTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sudsy-script-tests", Guid.NewGuid().ToString("N"));
+
+    public ScriptedProgramTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(_folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private ProgramRun Game(params string[] args)
+    {
+        var run = ProgramRun.StartGame(["--headless", "--data-dir", Path.Combine(_folder, "data"), .. args]);
+        run.WaitForExit();
+        return run;
+    }
+
+    private static string[] Loads(ProgramRun run) =>
+        run.Lines.Where(l => l.StartsWith("Scene loaded: ", StringComparison.Ordinal)).Select(l => l["Scene loaded: ".Length..]).ToArray();
+
+    private static string[] Errors(ProgramRun run) =>
+        run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(l => l.StartsWith("Sudsy: ", StringComparison.Ordinal)).ToArray();
+
+    private static string RepositoryFile(string relative, [CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", relative));
+
+    [Fact]
+    public void A_script_walks_from_the_loader_through_the_start_screen_into_levels_and_home_again()
+    {
+        string script = Write("walk.txt",
+            """
+            scene 1 10            # the loader opens the start screen
+            wait 1.5
+            tap Boy/Touch
+            wait 2.8
+            tap Icons/Washer
+            scene 2 5
+            wait 0.5
+            key Escape            # the back key leads home from a level
+            scene 1 5
+            wait 1.3
+            tap Icons/Toilet      # straight back on level selection: another level opens
+            scene 4 5
+            tap HomeButton
+            scene 1 5
+            """);
+
+        using var run = Game("--script", script, "--seed", "5");
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
+        Assert.Equal(new[] { "0 Loader", "1 Start", "2 Washer", "1 Start", "4 Toilet", "1 Start" }, Loads(run));
+        Assert.Contains(run.Lines, l => l.StartsWith("Script: done after ", StringComparison.Ordinal));
+        Assert.Empty(Errors(run));
+    }
+
+    [Fact]
+    public void The_committed_walk_through_the_sink_still_plays_to_its_end()
+    {
+        using var run = Game("--script", RepositoryFile("scripts/sink-walk.txt"));
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
+        Assert.Equal(new[] { "0 Loader", "1 Start", "3 Sink", "1 Start" }, Loads(run));
+    }
+
+    [Theory]
+    [InlineData("scene 1 10\nwait 1.5\ntap Boy/Toch\nwait 1", "line 3: unknown target 'Boy/Toch': no active object has that name or path", true)]
+    [InlineData("scene 3 1", "line 1: timed out after 1 s waiting for scene 3 (the active scene is 0 Loader)", true)]
+    [InlineData("wait 1\n\n# a comment\ndrag Boy/Touch Girl/Touch", "line 4: expected 'to' after the first target, got 'Girl/Touch'; write it as: drag TARGET to TARGET [S]", false)]
+    public void A_failing_script_exits_1_with_one_line_on_stderr_naming_the_line_and_the_reason(string text, string reason, bool ran)
+    {
+        string script = Write("broken.txt", text);
+
+        using var run = Game("--script", script);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Equal("Sudsy: " + script + " " + reason, Assert.Single(Errors(run)));
+        // A line that does not read stops the program before the game runs a frame.
+        Assert.Equal(ran, Loads(run).Length > 0);
+    }
+
+    [Fact]
+    public void A_script_that_cannot_be_read_is_a_bad_command_line()
+    {
+        using var run = Game("--script", Path.Combine(_folder, "missing.txt"));
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains("Sudsy: cannot read the script '" + Path.Combine(_folder, "missing.txt") + "'", run.Stderr);
+    }
+
+    [Fact]
+    public void The_dump_of_the_start_scene_lists_each_object_with_its_state_place_collider_and_components()
+    {
+        using var run = Game("--dump-scene", "--scene", "1", "--frames", "90");
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
+        Assert.Contains(run.Lines, l => l.StartsWith("Scene 1 Start after frame 90: ", StringComparison.Ordinal));
+        var boy = Assert.Single(run.Lines, l => l.StartsWith("Start/CharacterSelect/Characters/Boy/Touch | ", StringComparison.Ordinal));
+        var parts = boy.Split(" | ");
+        Assert.Equal("active", parts[1]);
+        Assert.StartsWith("(-3.40, ", parts[2]);
+        Assert.Matches(@"^circle 4\.\d\dx4\.\d\d trigger$", parts[3]);
+        Assert.Equal("CircleCollider2D, CharBtnClick", parts[4]);
+        Assert.Contains("Start/LevelSelect/Icons/Sink | inactive | (-2.20, -0.70, 0.00) | circle", run.Stdout);
+        Assert.Contains("Interface/MusicButton | active | ", run.Stdout);
+    }
+
+    [Fact]
+    public void A_short_monkey_run_with_a_fixed_seed_goes_through_the_scenes_and_logs_no_error()
+    {
+        using var run = Game("--monkey", "20", "--seed", "7", "--monkey-allow", "Services object null ");
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout);
+        Assert.Contains("Monkey: no errors", run.Lines);
+        Assert.Contains(run.Lines, l => l.StartsWith("Monkey: 11 expected errors beginning with", StringComparison.Ordinal));
+        var visited = Assert.Single(run.Lines, l => l.StartsWith("Monkey: scenes visited: ", StringComparison.Ordinal));
+        Assert.StartsWith("Monkey: scenes visited: 0 Loader, 1 Start", visited);
+        Assert.Contains(run.Lines, l => l.StartsWith("Monkey: most objects alive at once: ", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith("Monkey: most managed memory: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_same_seed_sends_the_monkey_the_same_way()
+    {
+        static string[] Summary(ProgramRun run) => run.Lines
+            .Where(l => l.StartsWith("Monkey: 12.0 s", StringComparison.Ordinal) || l.StartsWith("Monkey: scenes", StringComparison.Ordinal)
+                || l.StartsWith("Scene loaded", StringComparison.Ordinal))
+            .ToArray();
+
+        using var first = Game("--monkey", "12", "--seed", "11");
+        using var second = Game("--monkey", "12", "--seed", "11");
+
+        Assert.Equal(2 + Loads(first).Length, Summary(first).Length); // the events, the scenes, every load
+        Assert.Equal(Summary(first), Summary(second));
+    }
+
+    [Fact]
+    public void The_benchmark_prints_its_table_and_writes_the_same_results_as_json()
+    {
+        string json = Path.Combine(_folder, "bench.json");
+
+        using var run = Game("--bench", "--scene", "2", "--bench-json", json);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
+        Assert.Contains(run.Lines, l => l.StartsWith("Bench: " + Environment.ProcessorCount + " cores, headless, screen 1280x720, 1,200 timed frames", StringComparison.Ordinal));
+        var row = Assert.Single(run.Lines, l => l.StartsWith("2 Washer ", StringComparison.Ordinal));
+        var cells = row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(10, cells.Length); // 2, Washer, update median and p99, draw median and p99, allocation median and most, objects, batches
+        Assert.Equal(new[] { "n/a", "n/a" }, cells[4..6]);
+        Assert.Equal("n/a", cells[9]);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(json));
+        var scene = Assert.Single(doc.RootElement.GetProperty("Scenes").EnumerateArray());
+        Assert.Equal("Washer", scene.GetProperty("Name").GetString());
+        Assert.Equal(1200, scene.GetProperty("Frames").GetInt32());
+        Assert.Equal(JsonValueKind.Null, scene.GetProperty("DrawMedianMs").ValueKind);
+        Assert.Equal(0, scene.GetProperty("MissedSteps").GetInt32());
+    }
+}
