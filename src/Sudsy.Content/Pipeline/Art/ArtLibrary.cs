@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
 using Sudsy.Engine.Rendering;
@@ -188,9 +189,21 @@ public sealed class ArtLibrary
         }
 
         // The first drawing of a process sets up the SVG library's type tables and JIT-compiles its parser; done on one
-        // thread that costs a third less than every worker queueing for the same set-up at once.
-        if (misses.Count > 0) Rasterize(misses[0]);
-        Parallel.For(1, misses.Count, parallel, m => Rasterize(misses[m]));
+        // thread that costs a third less than every worker queueing for the same set-up at once, so the smallest file
+        // goes first, alone. The rest go largest file first, handed out one at a time: a full-screen background takes
+        // ten times as long as a part of a character, and backgrounds that sit side by side in the sorted list must not
+        // queue on one worker.
+        misses.Sort((a, b) =>
+        {
+            int bySize = _entries[b].Bytes.Length.CompareTo(_entries[a].Bytes.Length);
+            return bySize != 0 ? bySize : a.CompareTo(b);
+        });
+        if (misses.Count > 0)
+        {
+            Rasterize(misses[^1]);
+            misses.RemoveAt(misses.Count - 1);
+        }
+        Parallel.ForEach(Partitioner.Create(misses, EnumerablePartitionerOptions.NoBuffering), parallel, Rasterize);
         fromCache = cachedCount;
         rasterized = drawnCount;
         return images;
