@@ -16,7 +16,7 @@ public class AppServicesTests
     [InlineData("http://")]
     [InlineData("")]
     [InlineData(null)]
-    public void OpenUrl_refuses_anything_but_absolute_http_and_https(string url)
+    public void OpenUrl_refuses_anything_but_absolute_http_and_https(string? url)
     {
         var world = new World();
         var opened = new List<string>();
@@ -32,7 +32,7 @@ public class AppServicesTests
     [InlineData("https://example.com/help?topic=soap&x=1", "https://example.com/help?topic=soap&x=1")]
     [InlineData("HTTP://Example.COM", "http://example.com/")]
     [InlineData("  https://example.com/a b  ", "https://example.com/a%20b")]
-    public void OpenUrl_hands_web_addresses_to_the_opener_in_normal_form(string url, string expected)
+    public void OpenUrl_hands_web_addresses_to_the_opener_in_normal_form(string? url, string expected)
     {
         var world = new World();
         var opened = new List<string>();

@@ -11,7 +11,7 @@ public class DataFolderTests
     [InlineData(null, "/home/ann", "/home/ann/.local/share/sudsy")]
     [InlineData("", "/home/ann", "/home/ann/.local/share/sudsy")]
     [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/sudsy")] // a relative XDG_DATA_HOME is invalid
-    public void Default_path_follows_the_xdg_rule(string xdgDataHome, string home, string expected)
+    public void Default_path_follows_the_xdg_rule(string? xdgDataHome, string home, string expected)
     {
         if (OperatingSystem.IsWindows()) return;
         var path = DataFolder.DefaultPath(name => name == "XDG_DATA_HOME" ? xdgDataHome : null, home);

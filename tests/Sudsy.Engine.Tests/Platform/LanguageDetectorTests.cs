@@ -34,7 +34,7 @@ public class LanguageDetectorTests
     [InlineData("", SystemLanguage.English)]
     [InlineData(null, SystemLanguage.English)]
     [InlineData("xx_YY.UTF-8", SystemLanguage.Unknown)]
-    public void A_locale_names_its_language(string locale, SystemLanguage expected)
+    public void A_locale_names_its_language(string? locale, SystemLanguage expected)
     {
         Assert.Equal(expected, LanguageDetector.ParseLocale(locale));
     }
@@ -51,7 +51,7 @@ public class LanguageDetectorTests
     [InlineData("de", null, null, null, SystemLanguage.German)]
     [InlineData(null, null, null, null, SystemLanguage.English)]
     [InlineData(null, null, null, "xx_XX", SystemLanguage.Unknown)]
-    public void The_environment_is_read_in_gettext_order(string language, string lcAll, string lcMessages, string lang,
+    public void The_environment_is_read_in_gettext_order(string? language, string? lcAll, string? lcMessages, string? lang,
         SystemLanguage expected)
     {
         var env = new Dictionary<string, string>

@@ -123,7 +123,7 @@ public class WebRequestsTests
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://127.0.0.1/x")]
     [InlineData("not an address")]
-    public async Task Only_http_and_https_are_fetched_and_a_refusal_is_seen_at_the_next_frame_too(string url)
+    public async Task Only_http_and_https_are_fetched_and_a_refusal_is_seen_at_the_next_frame_too(string? url)
     {
         var world = new World();
         var request = world.Web.Get(url);
