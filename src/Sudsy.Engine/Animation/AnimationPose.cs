@@ -118,7 +118,7 @@ internal sealed class AnimationPose
                 var renderer = go.GetComponent<SpriteRenderer>();
                 if (renderer == null) return Missing(clip, "nothing with a colour on \"" + target.Path + "\"");
                 int s = SlotFor(renderer, track.Property, null, renderer, null);
-                _slots[s].ColorTarget ??= new SpriteRendererColor(renderer);
+                _slots[s].ColorTarget ??= renderer;
                 return s;
             }
             case AnimatedProperty.Active:
