@@ -1,8 +1,8 @@
 namespace Sudsy.SoundTool;
 
 /// <summary>
-/// The synthesized effects. Each is built from sines and filtered noise with soft attacks, so none of them is sharp;
-/// tones sit in the middle register where small laptop speakers are kind to them.
+/// The interface's effects (buttons, bubbles, things flying in). Each is built from sines and filtered noise with soft
+/// attacks, so none of them is sharp; tones sit in the middle register where small laptop speakers are kind to them.
 /// </summary>
 public static class Effects
 {

@@ -14,7 +14,8 @@ public static class Program
         "  make [--out DIR]          synthesize the effects and music, speak the voice clips, write them to DIR\n" +
         "                            (default: src/Sudsy.Content/Sounds of this repository)\n" +
         "  check [DIR]               measure every clip with 'sox FILE -n stat'; fails on a peak above -3 dBFS,\n" +
-        "                            an edge that is not silent or a voice clip not 0.3 to 1.5 s long\n" +
+        "                            an edge that is not silent, a voice clip not 0.3 to 1.5 s long or an\n" +
+        "                            effect loop that steps or dips where its end meets its start\n" +
         "  measure [--track] FILE... levels, length and voiced pitch of the given WAV files (for tuning a clip);\n" +
         "                            --track also lists the pitch every 10 ms\n" +
         "  --bench [--count N] [--scale PX]\n" +

@@ -12,6 +12,13 @@ namespace Sudsy.SoundTool;
 public static class SoundMaker
 {
     public const double EffectLoudnessDb = -16;
+
+    /// <summary>
+    /// Level of the loops (water, scrubbing, brushing). A sound that holds is heard louder than a tap or a pop whose
+    /// loudest 50 ms are as loud, and the loops play under the character's voice, so they sit a little lower.
+    /// </summary>
+    public const double LoopLoudnessDb = -18;
+
     public const double VoiceLoudnessDb = -16;
     public const double MusicLoudnessDb = -22;
     public const double CeilingDb = -3.5;
@@ -20,9 +27,36 @@ public static class SoundMaker
     private const string OggQuality = "5";
     // A fixed stream number instead of oggenc's random one, so that making the set again changes no committed byte.
     private const string OggSerial = "5318";
-    private const int WhooshSeed = 7;
     private const int MusicSeed = 11;
     private const int MaxEncodeTries = 4;
+
+    /// <summary>
+    /// The synthesized effects. Shared ones sit in Effects/, a level's own in a folder of the level's name. Each noise
+    /// has its own fixed seed, so that the set comes out the same every time and retuning one clip changes no other.
+    /// </summary>
+    public static readonly EffectClip[] EffectClips =
+    {
+        new("Effects/Click.wav", Effects.Click),
+        new("Effects/Pop.wav", Effects.Pop),
+        new("Effects/Whoosh.wav", () => Effects.Whoosh(seed: 7)),
+        new("Effects/Pick.wav", ToolEffects.Pick),
+        new("Effects/Put.wav", () => ToolEffects.Put(seed: 23)),
+        new("Effects/Sparkle.wav", ToolEffects.Sparkle),
+        new("Effects/Drop.wav", () => WaterEffects.Drop(seed: 29)),
+        new("Effects/Sink/TapTurn.wav", WaterEffects.TapTurn),
+        new("Effects/Sink/WaterRun.wav", () => WaterEffects.WaterRun(seed: 31), IsLoop: true),
+        new("Effects/Sink/WaterSplash.wav", () => WaterEffects.WaterSplash(seed: 37)),
+        new("Effects/Sink/Scrub.wav", () => CareEffects.Scrub(seed: 41), IsLoop: true),
+        new("Effects/Sink/Brush.wav", () => CareEffects.Brush(seed: 43), IsLoop: true),
+        new("Effects/Sink/Comb.wav", () => CareEffects.Comb(seed: 47)),
+        new("Effects/Sink/Snip.wav", () => CareEffects.Snip(seed: 53)),
+        new("Effects/Sink/Burp.wav", NoseAndMouthEffects.Burp),
+        new("Effects/Sink/Snort.wav", () => NoseAndMouthEffects.Snort(seed: 59)),
+        new("Effects/Sink/Blow.wav", () => NoseAndMouthEffects.Blow(seed: 61)),
+        new("Effects/Sink/BoxShake.wav", () => ThingEffects.BoxShake(seed: 67)),
+        new("Effects/Sink/BinLidOpen.wav", () => ThingEffects.BinLidOpen(seed: 71)),
+        new("Effects/Sink/BinLidClose.wav", () => ThingEffects.BinLidClose(seed: 73)),
+    };
 
     /// <summary>The clips this tool makes, as names under the Sounds folder.</summary>
     public static readonly string[] Made = MadeNames();
@@ -32,9 +66,8 @@ public static class SoundMaker
         var work = Directory.CreateTempSubdirectory("sudsy-sound-");
         try
         {
-            WriteEffect(soundsFolder, "Effects/Click.wav", Effects.Click(), EffectLoudnessDb, report);
-            WriteEffect(soundsFolder, "Effects/Pop.wav", Effects.Pop(), EffectLoudnessDb, report);
-            WriteEffect(soundsFolder, "Effects/Whoosh.wav", Effects.Whoosh(WhooshSeed), EffectLoudnessDb, report);
+            foreach (var effect in EffectClips)
+                WriteEffect(soundsFolder, effect.Name, effect.Make(), effect.IsLoop ? LoopLoudnessDb : EffectLoudnessDb, report);
             WriteEffect(soundsFolder, "Voice/WellDone.wav", Voice.Speak("Well done!", work.FullName), VoiceLoudnessDb, report);
             foreach (var speaker in Speaker.Both)
                 foreach (var line in CharacterVoice.Lines)
@@ -52,7 +85,9 @@ public static class SoundMaker
 
     private static string[] MadeNames()
     {
-        var names = new List<string> { "Effects/Click.wav", "Effects/Pop.wav", "Effects/Whoosh.wav", "Voice/WellDone.wav" };
+        var names = new List<string>();
+        foreach (var effect in EffectClips) names.Add(effect.Name);
+        names.Add("Voice/WellDone.wav");
         foreach (var speaker in Speaker.Both)
             foreach (var line in CharacterVoice.Lines) names.Add(CharacterClip(speaker, line));
         names.Add("Music/Theme.ogg");
@@ -113,7 +148,7 @@ public static class SoundMaker
     public static string Describe(string name, ReadOnlySpan<float> samples, int channels)
     {
         var s = Dsp.Measure(samples, channels);
-        return string.Format(CultureInfo.InvariantCulture, "{0,-26} {1,7:0.000} s  peak {2,6:0.0} dBFS  RMS {3,6:0.0} dBFS  loudest 50 ms {4,6:0.0} dBFS",
+        return string.Format(CultureInfo.InvariantCulture, "{0,-30} {1,7:0.000} s  peak {2,6:0.0} dBFS  RMS {3,6:0.0} dBFS  loudest 50 ms {4,6:0.0} dBFS",
             name, s.Seconds, s.PeakDb, s.RmsDb, s.MomentaryDb);
     }
 }
