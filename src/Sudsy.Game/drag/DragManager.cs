@@ -48,6 +48,8 @@ public sealed class DragManager : Behaviour
         var tool = hit.GetComponent<DragableObject>();
         // Nothing draggable here: a tool handed over earlier in this frame stays in the hand.
         if (tool == null) return;
+        // A tool handed over earlier in this frame now lies under the finger: it is already picked.
+        if (ReferenceEquals(tool, m_dragObject)) return;
         m_dragObject = tool;
         tool.Pick();
     }

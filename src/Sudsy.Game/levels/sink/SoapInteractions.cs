@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using Sudsy.Engine;
+using Sudsy.Engine.Audio;
+using Sudsy.Engine.Particles;
+using Sudsy.Engine.Physics;
+using Sudsy.Engine.Rendering;
+using Sudsy.Engine.Resources;
+using Sudsy.Engine.Timing;
+using Sudsy.Game.Characters;
+using Sudsy.Game.Drag;
+using Sudsy.Game.Shell;
+
+namespace Sudsy.Game.Levels.Sink;
+
+/// <summary>
+/// The soap. Rubbed over a dirty hand it foams and scrubs, louder the faster it moves, until the hand is soaped.
+/// Held out it closes the running water, so soaping and rinsing never overlap. Near the eyes the character frowns;
+/// pushed into the mouth the character burps a bubble. Released, it glides back to its dish; the character looks
+/// surprised while the hands are not both soapy yet.
+/// </summary>
+public sealed class SoapInteractions : SinkItemDrag
+{
+    /// <summary>Seconds between two pleased reactions to scrubbing.</summary>
+    public const float ReactionIntervalSeconds = 3f;
+    /// <summary>Seconds after a burp in which the mouth does not burp again.</summary>
+    public const float BubbleCooldownSeconds = 0.5f;
+    public const float BurpDelaySeconds = 0.1f;
+    public const float MouthFaceSeconds = 0.5f;
+    /// <summary>World units the soap must move within one physics step to scrub.</summary>
+    public const float StrokeDistance = 0.05f;
+    /// <summary>Speed, in world units per second, at which the scrub loop reaches its top volume.</summary>
+    public const float LoudSpeed = 10f;
+    public const float VolumeGain = 1.5f;
+    /// <summary>World z of a burped bubble, in front of the character.</summary>
+    public const float BubbleZ = -9f;
+
+    public HandsManager m_Hands;
+    /// <summary>Foam shown while scrubbing.</summary>
+    public ParticleSystem m_Foam;
+    public CharEmotions m_charEmotions;
+    /// <summary>The scrub loop.</summary>
+    public AudioClip m_ActiveSound;
+    public AudioClip m_BurpSound;
+    /// <summary>A template carrying a <see cref="Bubble"/>.</summary>
+    public Template m_BubbleTemplate;
+    public Camera m_Cam;
+
+    /// <summary>The hand being scrubbed, or null.</summary>
+    public Collider2D m_CurrentCollision;
+    public Vector3 m_PrevPosition;
+    public bool m_BubbleCooldown;
+    /// <summary>Game time of the last pleased reaction; 0 means never.</summary>
+    public float m_LastEmotionTime;
+    public bool m_ThankYouPlayed;
+    public AudioSource m_SoapingAudio;
+
+    private HandDirt _hand;
+
+    protected override void Start()
+    {
+        base.Start();
+        // The loop runs silently from the start; scrubbing only turns its volume up.
+        var loop = m_ActiveSound != null ? AudioManager.CreateAudio(m_ActiveSound, true) : null;
+        m_SoapingAudio = loop?.GetComponent<AudioSource>();
+        if (m_SoapingAudio == null) return;
+        m_SoapingAudio.Stop();
+        m_SoapingAudio.Volume = 0f;
+    }
+
+    public override void Pick()
+    {
+        base.Pick();
+        if (m_Hands != null) m_Hands.ToggleHandsState(HandsStates.ToActive);
+        if (m_SoapingAudio != null) m_SoapingAudio.Play();
+    }
+
+    public override void Drop()
+    {
+        if (m_SoapingAudio != null)
+        {
+            m_SoapingAudio.Play();
+            m_SoapingAudio.Volume = 0f;
+        }
+        if (m_Locked) return;
+        if (m_Hands != null) m_Hands.ToggleHandsState(HandsStates.BackFromActive);
+        StopFoam();
+        GlideBackToHolder();
+    }
+
+    protected override void OnBackInHolder()
+    {
+        if (m_Hands != null && m_Hands.m_HandsSoapy) m_ThankYouPlayed = true;
+        else if (!m_ThankYouPlayed && m_charEmotions != null) m_charEmotions.RandomSurprisedEmotion();
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        var name = other.GameObject.Name;
+        if (other.GetComponent<HairPart>() != null)
+        {
+            m_charEmotions?.RandomSurprisedEmotion();
+        }
+        else if (name == CharacterColliders.Eye)
+        {
+            m_charEmotions?.PlayCharEmotion(EmotionsMouth.Angry, EmotionsEyes.ClosedAngry, 0f, EmotionsSounds.Ee);
+        }
+        else if (name == CharacterColliders.Mouth)
+        {
+            if (!m_BubbleCooldown) Burp(other);
+        }
+        else if (other.TryGetComponent(out HandDirt hand) && !hand.soaped)
+        {
+            m_CurrentCollision = other;
+            _hand = hand;
+            // Speed is measured from where the soap came onto the hand, not from where it last left one.
+            m_PrevPosition = Transform.Position;
+            m_Foam?.Play();
+            float now = Time.TimeSinceStart;
+            if (m_LastEmotionTime == 0f || now - m_LastEmotionTime > ReactionIntervalSeconds)
+            {
+                m_LastEmotionTime = now;
+                m_charEmotions?.RandomPositiveEmotionTO();
+            }
+        }
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (other.GameObject.Name == CharacterColliders.Eye) m_charEmotions?.PlayCharNeutral();
+        if (other == m_CurrentCollision) StopScrubbing();
+    }
+
+    protected override void OnTriggerStay(Collider2D other)
+    {
+        if (other != m_CurrentCollision || m_CurrentCollision == null) return;
+        var position = Transform.Position;
+        float moved = Vector2.Distance(new Vector2(position.X, position.Y), new Vector2(m_PrevPosition.X, m_PrevPosition.Y));
+        float speed = moved / Time.Delta;
+        if (m_SoapingAudio != null) m_SoapingAudio.Volume = MathF.Min(speed / LoudSpeed, 1f) * VolumeGain;
+        if (moved > StrokeDistance)
+        {
+            _hand.CleanDirt();
+            if (_hand.soaped) StopScrubbing();
+        }
+        m_PrevPosition = position;
+    }
+
+    private void Burp(Collider2D mouth)
+    {
+        m_BubbleCooldown = true;
+        StartRoutine(BubbleCooldown());
+        m_charEmotions?.PlayCharEmotion(EmotionsMouth.Ooo, EmotionsEyes.HalfClosed, MouthFaceSeconds, EmotionsSounds.None);
+        // One of the four surprised voices: Oops, OoShort, OhNegative, ODissapointed.
+        AudioManager.CreateEmotionAudio((EmotionsSounds)Random.Range((int)EmotionsSounds.Oops, (int)EmotionsSounds.ODissapointed + 1));
+        PlayClip(m_BurpSound, BurpDelaySeconds);
+        if (m_BubbleTemplate == null) return;
+        var at = mouth.Transform.Position;
+        var bubble = World.Instantiate(m_BubbleTemplate, new Vector3(at.X, at.Y, BubbleZ), Quaternion.Identity);
+        var flight = bubble.GetComponent<Bubble>();
+        if (flight == null) return;
+        flight.RandomFlyToSide();
+        if (m_Cam != null) flight.SetCamera(m_Cam);
+    }
+
+    private IEnumerator BubbleCooldown()
+    {
+        yield return Wait.Seconds(BubbleCooldownSeconds);
+        m_BubbleCooldown = false;
+    }
+
+    private void StopScrubbing()
+    {
+        StopFoam();
+        if (m_SoapingAudio != null) m_SoapingAudio.Volume = 0f;
+        m_CurrentCollision = null;
+        _hand = null;
+    }
+
+    private void StopFoam() => m_Foam?.Stop();
+}
