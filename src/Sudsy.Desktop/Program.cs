@@ -7,5 +7,7 @@ namespace Sudsy.Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        Launcher.Run(args, Console.Out, Console.Error, options => options.Demo ? new DemoContent() : new GameContent());
+        Launcher.Run(args, Console.Out, Console.Error, options => options.Demo ? new DemoContent()
+            : options.FaceSheet ? new FaceSheetContent()
+            : new GameContent());
 }

@@ -33,6 +33,7 @@ public static class CommandLineParser
           --headless          no window: frames run at a fixed 1/60 s step as fast as the machine allows
           --log-file FILE     write the log to FILE as well as to standard output
           --demo              show the built-in test scene instead of the game
+          --face-sheet        show both characters in every eye and mouth state (with --screenshot: one PNG)
           --script FILE       play the game from a script (see the README's "Scripts and tools");
                               exits 0 when it ends, 1 with the line and the reason when a step fails
           --dump-scene        after the last frame (--frames, default 60) print every object of the loaded
@@ -78,6 +79,7 @@ public static class CommandLineParser
                     "--fullscreen" => o with { FullScreen = true },
                     "--mute" => o with { Mute = true },
                     "--demo" => o with { Demo = true },
+                    "--face-sheet" => o with { FaceSheet = true },
                     "--dump-scene" => o with { DumpScene = true },
                     "--bench" => o with { Bench = true },
                     _ => o with { Headless = true },
@@ -159,13 +161,13 @@ public static class CommandLineParser
     /// <summary>Every switch the program takes (besides --help).</summary>
     public static readonly string[] Switches =
     [
-        "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--language", "--seed", "--frames", "--screenshot", "--demo",
+        "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--language", "--seed", "--frames", "--screenshot", "--demo", "--face-sheet",
         "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--monkey-allow",
     ];
 
     private static bool IsKnown(string name) => Array.IndexOf(Switches, name) >= 0;
 
-    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--headless" or "--demo" or "--dump-scene" or "--bench";
+    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--headless" or "--demo" or "--face-sheet" or "--dump-scene" or "--bench";
 
     private static string ValueName(string name) => name switch
     {

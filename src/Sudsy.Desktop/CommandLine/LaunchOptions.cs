@@ -38,6 +38,9 @@ public sealed record LaunchOptions
     /// <summary>Show the built-in test scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Show the review sheet of every face instead of the game.</summary>
+    public bool FaceSheet { get; init; }
+
     /// <summary>File that receives every log line as well as standard output.</summary>
     public string? LogFile { get; init; }
 
