@@ -16,6 +16,8 @@ public static class LevelCast
     public const string VoiceFolder = "Voice/";
     private static readonly Vector2 FaceTouchCentre = new(0f, 4.75f);
     private const float FaceTouchRadius = 1.1f;
+    private static readonly Vector2 BodyTouchCentre = new(0f, 2.6f);
+    private const float BodyTouchRadius = 0.9f;
 
     public sealed record Cast(CharManager Manager, CharEmotions Emotions, CharacterRig Boy, CharacterRig Girl)
     {
@@ -48,6 +50,14 @@ public static class LevelCast
             var poke = face.AddComponent<EmotionOnClick>();
             poke.m_CharEmotions = emotions;
             poke.m_RandomHappyEmotion = true;
+            // A poke in the tummy tickles: eyes squeezed shut with joy and a happy hum.
+            var body = kit.Group("BodyHit", rig.Root.Transform, BodyTouchCentre.X, BodyTouchCentre.Y, -0.5f);
+            kit.TouchCircle(body, BodyTouchRadius);
+            var tickle = body.AddComponent<EmotionOnClick>();
+            tickle.m_CharEmotions = emotions;
+            tickle.m_MouthEmotion = EmotionsMouth.ClosedSmile;
+            tickle.m_EyesEmotion = EmotionsEyes.ClosedHappy;
+            tickle.m_EmotionSound = EmotionsSounds.HmPleasure2;
         }
 
         FillVoices(kit.Assets, voices);
