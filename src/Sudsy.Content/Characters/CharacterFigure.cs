@@ -65,6 +65,9 @@ public sealed class CharacterFigure
         return figure;
     }
 
+    /// <summary>The eyes' own mask group, so the pupils never answer to another mask of the scene (a bin's opening).</summary>
+    public const byte EyeMaskGroup = 2;
+
     /// <summary>Each eye white is also the mask its pupil shows inside, so the pupil never leaves the eye.</summary>
     private void ClipPupils()
     {
@@ -73,8 +76,11 @@ public sealed class CharacterFigure
             if (!_pieces.TryGetValue("EyeWhite" + side, out var white) || !_pieces.TryGetValue("Pupil" + side, out var pupil)) continue;
             var mask = white.AddComponent<SpriteMask>();
             mask.Sprite = white.GetComponent<SpriteRenderer>()?.Sprite;
+            mask.Group = EyeMaskGroup;
             var pupilRenderer = pupil.GetComponent<SpriteRenderer>();
-            if (pupilRenderer != null) pupilRenderer.MaskInteraction = MaskInteraction.VisibleInsideMask;
+            if (pupilRenderer == null) continue;
+            pupilRenderer.MaskInteraction = MaskInteraction.VisibleInsideMask;
+            pupilRenderer.MaskGroup = EyeMaskGroup;
         }
     }
 }

@@ -144,6 +144,7 @@ public sealed class RenderListDrawer : IDisposable
         {
             ref readonly var m = ref masks[i];
             int cutoff = (int)(m.Color >> 24);
+            _batcher.SetMaskGroup(m.MaskGroup);
             _batcher.SetState(_textures.Resolve(m.Texture), DrawMode.WriteMask, cutoff);
             AddQuad(m, white);
         }
@@ -163,6 +164,7 @@ public sealed class RenderListDrawer : IDisposable
                 mode = DrawMode.InsideMask;
             }
             else if (masksApply && anyMask && item.Mask == MaskInteraction.VisibleOutsideMask) mode = DrawMode.OutsideMask;
+            if (mode != DrawMode.Plain) _batcher.SetMaskGroup(item.MaskGroup);
 
             switch (item.Kind)
             {

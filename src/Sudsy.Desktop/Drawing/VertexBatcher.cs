@@ -25,6 +25,7 @@ internal sealed class VertexBatcher : IDisposable
 
     private Texture2D? _texture;
     private DrawMode _mode;
+    private byte _maskGroup = 1;
     private int _alphaReference;
 
     public VertexBatcher(GraphicsDevice device)
@@ -62,6 +63,15 @@ internal sealed class VertexBatcher : IDisposable
 
     /// <summary>Makes the following triangles use this texture and mode, sending the batch when either changes.
     /// <paramref name="alphaReference"/> is the mask cutoff (0–255) and matters only for <see cref="DrawMode.WriteMask"/>.</summary>
+    /// <summary>The mask group the following stencil modes use; sends the batch when it changes for a masked mode.</summary>
+    public void SetMaskGroup(byte group)
+    {
+        if (group == 0) group = 1;
+        if (group == _maskGroup) return;
+        if (_vertexCount > 0 && _mode != DrawMode.Plain) Flush();
+        _maskGroup = group;
+    }
+
     public void SetState(Texture2D texture, DrawMode mode, int alphaReference = 0)
     {
         if (_vertexCount > 0 && (texture != _texture || mode != _mode || (mode == DrawMode.WriteMask && alphaReference != _alphaReference)))
@@ -136,7 +146,7 @@ internal sealed class VertexBatcher : IDisposable
         }
         var device = _device;
         device.RasterizerState = RasterizerState.CullNone;
-        device.DepthStencilState = StencilStates.For(_mode);
+        device.DepthStencilState = StencilStates.For(_mode, _maskGroup);
         Effect effect;
         if (_mode == DrawMode.WriteMask)
         {

@@ -1,6 +1,6 @@
 namespace Sudsy.Engine.Rendering;
 
-/// <summary>How a renderer relates to the sprite masks of the frame (all masks together form one mask).</summary>
+/// <summary>How a renderer relates to the sprite masks of its mask group (the masks of one group act together).</summary>
 public enum MaskInteraction : byte
 {
     None = 0,

@@ -9,6 +9,8 @@ public sealed class MeshRenderer : Behaviour, IRenderSource, Animation.IColorTar
     public Color Color { get; set; } = Color.White;
     public int SortingOrder { get; set; }
     public MaskInteraction MaskInteraction { get; set; }
+    /// <summary>The group of masks this renderer answers to (see <see cref="SpriteMask.Group"/>).</summary>
+    public byte MaskGroup { get; set; } = 1;
 
     internal override void EngineEnable() => World.Rendering.Add(this);
     internal override void EngineDisable() => World.Rendering.Remove(this);
@@ -25,6 +27,7 @@ public sealed class MeshRenderer : Behaviour, IRenderSource, Animation.IColorTar
         item.World = world;
         item.Color = Color.ToPremultipliedRgba();
         item.Mask = MaskInteraction;
+        item.MaskGroup = MaskGroup;
         item.Z = world.M43;
         item.Order = SortingOrder;
         item.Sequence = (long)InstanceId << 20;

@@ -28,6 +28,8 @@ public struct RenderItem
     public Vector4 Uv;
     public uint Color;
     public MaskInteraction Mask;
+    /// <summary>Which masks the item answers to (and, for a mask, which group it forms); 0 counts as group 1.</summary>
+    public byte MaskGroup;
     /// <summary>World z of the renderer; the list is sorted far (large z) to near.</summary>
     public float Z;
     /// <summary>Order value within the same z (higher draws later).</summary>

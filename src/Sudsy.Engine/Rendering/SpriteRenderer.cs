@@ -12,6 +12,8 @@ public sealed class SpriteRenderer : Behaviour, IRenderSource, Animation.IColorT
     /// <summary>Order among renderers at the same z; higher draws in front.</summary>
     public int SortingOrder { get; set; }
     public MaskInteraction MaskInteraction { get; set; }
+    /// <summary>The group of masks this renderer answers to (see <see cref="SpriteMask.Group"/>).</summary>
+    public byte MaskGroup { get; set; } = 1;
 
     internal override void EngineEnable() => World.Rendering.Add(this);
     internal override void EngineDisable() => World.Rendering.Remove(this);
@@ -43,6 +45,7 @@ public sealed class SpriteRenderer : Behaviour, IRenderSource, Animation.IColorT
         item.Texture = sprite.Texture;
         item.Color = Color.ToPremultipliedRgba();
         item.Mask = MaskInteraction;
+        item.MaskGroup = MaskGroup;
         item.Z = world.M43;
         item.Order = SortingOrder;
         item.Sequence = (long)InstanceId << 20;

@@ -81,6 +81,22 @@ public class RenderListTests
     }
 
     [Fact]
+    public void Masks_and_renderers_carry_their_mask_group()
+    {
+        var world = TestWorlds.WithCamera();
+        var eye = world.CreateObject("eye mask").AddComponent<SpriteMask>();
+        eye.Sprite = Pic;
+        eye.Group = 2;
+        world.CreateObject("bin mask").AddComponent<SpriteMask>().Sprite = Pic;
+        var pupil = Add(world, "pupil", Vector3.Zero);
+        pupil.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        pupil.MaskGroup = 2;
+        var list = world.BuildRenderList();
+        Assert.Equal(new byte[] { 2, 1 }, list.Masks.ToArray().Select(m => m.MaskGroup));
+        Assert.Equal(2, list.World[0].MaskGroup);
+    }
+
+    [Fact]
     public void Premultiplied_colour_packs_red_in_the_lowest_byte()
     {
         Assert.Equal(0x80000080u, new Color(1, 0, 0, 0.5f).ToPremultipliedRgba());
