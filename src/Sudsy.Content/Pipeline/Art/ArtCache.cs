@@ -45,15 +45,7 @@ public sealed class ArtCache
     public bool TryRead(string key, out RasterImage image)
     {
         image = null!;
-        byte[] data;
-        try
-        {
-            var path = PathOf(key);
-            if (!File.Exists(path)) return false;
-            data = File.ReadAllBytes(path);
-        }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
+        if (!CacheFiles.TryReadAll(PathOf(key), out var data)) return false;
 
         if (data.Length < HeaderBytes) return false;
         var span = data.AsSpan();
@@ -71,33 +63,16 @@ public sealed class ArtCache
     /// <summary>Stores an entry. A cache that cannot be written (read-only disk, full disk) only costs speed, never the load.</summary>
     public bool Write(string key, RasterImage image)
     {
-        var path = PathOf(key);
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            var header = new byte[HeaderBytes];
-            var span = header.AsSpan();
-            BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
-            BinaryPrimitives.WriteInt32LittleEndian(span[4..], image.Width);
-            BinaryPrimitives.WriteInt32LittleEndian(span[8..], image.Height);
-            WriteFloat(span[12..], image.Size.X);
-            WriteFloat(span[16..], image.Size.Y);
-            WriteFloat(span[20..], image.Pivot.X);
-            WriteFloat(span[24..], image.Pivot.Y);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-            {
-                stream.Write(header);
-                stream.Write(image.Pixels);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            return false;
-        }
+        var header = new byte[HeaderBytes];
+        var span = header.AsSpan();
+        BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], image.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], image.Height);
+        WriteFloat(span[12..], image.Size.X);
+        WriteFloat(span[16..], image.Size.Y);
+        WriteFloat(span[20..], image.Pivot.X);
+        WriteFloat(span[24..], image.Pivot.Y);
+        return CacheFiles.WriteAtomically(PathOf(key), header, image.Pixels);
     }
 
     private static float ReadFloat(ReadOnlySpan<byte> s) => BinaryPrimitives.ReadSingleLittleEndian(s);

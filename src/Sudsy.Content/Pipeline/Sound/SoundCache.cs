@@ -51,15 +51,7 @@ public sealed class SoundCache
     {
         clip = null;
         if (!IsUsable) return false;
-        byte[] data;
-        try
-        {
-            var path = PathOf(key);
-            if (!File.Exists(path)) return false;
-            data = File.ReadAllBytes(path);
-        }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
+        if (!CacheFiles.TryReadAll(PathOf(key), out var data)) return false;
 
         if (data.Length < HeaderBytes) return false;
         var span = data.AsSpan();
@@ -77,29 +69,12 @@ public sealed class SoundCache
     public bool Write(string key, AudioClip clip)
     {
         if (!IsUsable) return false;
-        var path = PathOf(key);
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            var header = new byte[HeaderBytes];
-            var span = header.AsSpan();
-            BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
-            BinaryPrimitives.WriteInt32LittleEndian(span[4..], clip.Channels);
-            BinaryPrimitives.WriteInt32LittleEndian(span[8..], clip.SampleRate);
-            BinaryPrimitives.WriteInt64LittleEndian(span[12..], clip.FrameCount);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.None))
-            {
-                stream.Write(header);
-                stream.Write(MemoryMarshal.AsBytes(clip.Samples));
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            return false;
-        }
+        var header = new byte[HeaderBytes];
+        var span = header.AsSpan();
+        BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], clip.SampleRate);
+        BinaryPrimitives.WriteInt64LittleEndian(span[12..], clip.FrameCount);
+        return CacheFiles.WriteAtomically(PathOf(key), header, MemoryMarshal.AsBytes(clip.Samples));
     }
 }
