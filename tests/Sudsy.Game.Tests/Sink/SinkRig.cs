@@ -190,7 +190,7 @@ internal sealed class SinkRig
 
     // ---- building ----
 
-    private static Collider2D Area(World world, string name, Vector2 at, Vector2 size, Transform parent = null)
+    internal static Collider2D Area(World world, string name, Vector2 at, Vector2 size, Transform parent = null)
     {
         var go = world.CreateObject(name, parent);
         go.Transform.Position = new Vector3(at, 0f);
@@ -253,7 +253,7 @@ internal sealed class SinkRig
         return dirt;
     }
 
-    private static SpriteRenderer Picture(World world, string name, Transform parent) =>
+    internal static SpriteRenderer Picture(World world, string name, Transform parent) =>
         world.CreateObject(name, parent).AddComponent<SpriteRenderer>();
 
     private TeethManager BuildTeeth(World world, GameObject rig, string name)
@@ -273,7 +273,7 @@ internal sealed class SinkRig
         return teeth;
     }
 
-    private SinkItem Holder(World world, string name, Vector3 toolHome, SinkItemDrag tool)
+    internal SinkItem Holder(World world, string name, Vector3 toolHome, SinkItemDrag tool)
     {
         var go = world.CreateObject(name);
         go.Transform.Position = new Vector3(toolHome.X, toolHome.Y - 0.2f, 0f);
@@ -288,7 +288,7 @@ internal sealed class SinkRig
         return holder;
     }
 
-    private static T Tool<T>(World world, string name, Vector3 home) where T : SinkItemDrag, new()
+    internal static T Tool<T>(World world, string name, Vector3 home) where T : SinkItemDrag, new()
     {
         var go = world.CreateObject(name);
         go.Transform.Position = home;
