@@ -15,7 +15,8 @@ public static class Celebration
 {
     /// <summary>In front of everything, dragged tools included.</summary>
     private const float Z = -30f;
-    private static readonly Vector3 HandsHidden = new(0f, -10f, 0f);
+    // Below the bottom edge of even a 4:3 screen (7.5 units below the middle) with the hands' full height.
+    private static readonly Vector3 HandsHidden = new(0f, -11f, 0f);
     private static readonly Vector3 HandsShown = new(0f, -4.6f, 0f);
     private const float RiseSeconds = 0.55f;
     private const float ClapSeconds = 0.5f;

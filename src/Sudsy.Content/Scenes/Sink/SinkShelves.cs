@@ -1,0 +1,102 @@
+using System.Numerics;
+using Sudsy.Engine;
+using Sudsy.Engine.Particles;
+using Sudsy.Engine.Physics;
+using Sudsy.Engine.Rendering;
+using Sudsy.Game.Characters;
+using Sudsy.Game.Drag;
+using Sudsy.Game.Levels.Sink;
+
+namespace Sudsy.Content.Scenes.Sink;
+
+/// <summary>
+/// The two wall shelves and what stands on them. Each holder is its back picture, the tool, and its front picture
+/// in front of the tool, so the tool sits inside; tapping the holder hands the tool to the child.
+/// </summary>
+public static class SinkShelves
+{
+    public const int ShelfOrder = 10;
+    public const int HolderBackOrder = 20;
+    public const int ToolOrder = 21;
+    public const int HolderFrontOrder = 22;
+    public const int FoamOrder = 220;
+
+    private const float ShelfY = -0.95f;
+    private static readonly Vector2 ShelfLeftAt = new(-4.75f, ShelfY);
+    private static readonly Vector2 ShelfRightAt = new(5.60f, ShelfY);
+
+    private static readonly Vector2 SoapDishAt = new(-4.10f, ShelfY);
+    private static readonly Vector2 SoapAt = new(-4.10f, -0.40f);
+    private static readonly Vector2 SoapTouch = new(1.5f, 1.5f);
+    /// <summary>The dish's own touch area, below the soap.</summary>
+    private static readonly Vector2 SoapDishTouch = new(1.9f, 0.5f);
+    private static readonly Vector2 SoapDishTouchCentre = new(0f, 0.15f);
+    /// <summary>Held soap stays a little above the finger, so the child sees it on the hand.</summary>
+    private const float FingerOffset = 0.4f;
+    private const float FoamRate = 14f;
+    private const float FoamLifetime = 0.7f;
+    private const float ShadowAlpha = 0.35f;
+
+    public static void BuildShelves(SceneKit kit, Transform parent)
+    {
+        kit.Picture("ShelfLeft", "Sink/ShelfLeft", parent, ShelfLeftAt.X, ShelfLeftAt.Y, 0, ShelfOrder);
+        kit.Picture("ShelfRight", "Sink/ShelfRight", parent, ShelfRightAt.X, ShelfRightAt.Y, 0, ShelfOrder);
+    }
+
+    /// <summary>The soap in its dish, scrubbing the close-up hands.</summary>
+    public static SoapInteractions BuildSoap(SceneKit kit, Transform parent, DragManager drag, HandsManager hands, CharEmotions emotions)
+    {
+        var dish = kit.Group("SoapDish", parent, SoapDishAt.X, SoapDishAt.Y, 0);
+        var back = kit.Picture("SoapDishBack", "Sink/SoapDishBack", dish.Transform, 0, 0, 0, HolderBackOrder);
+        var front = kit.Picture("SoapDishFront", "Sink/SoapDish", dish.Transform, 0, 0, 0, HolderFrontOrder);
+        var dishTouch = dish.AddComponent<BoxCollider2D>();
+        dishTouch.Size = SoapDishTouch;
+        dishTouch.Offset = SoapDishTouchCentre;
+        dishTouch.IsTrigger = true;
+
+        var soapGo = kit.Group("Soap", parent, SoapAt.X, SoapAt.Y, 0);
+        var picture = kit.Picture("Picture", "Sink/Soap", soapGo.Transform, 0, 0, 0, ToolOrder);
+        var shadow = kit.Picture("Shadow", "Common/SoftShadow", soapGo.Transform, 0, 0, 0.05f, ToolOrder - 1);
+        shadow.Color = new Color(0f, 0f, 0f, ShadowAlpha);
+        soapGo.AddComponent<BoxCollider2D>().Size = SoapTouch;
+        soapGo.AddComponent<Rigidbody2D>();
+        var soap = soapGo.AddComponent<SoapInteractions>();
+        soap.m_FingerOffset = FingerOffset;
+        soap.m_Hands = hands;
+        soap.m_charEmotions = emotions;
+        soap.m_Foam = Foam(kit, soapGo.Transform);
+        soap.m_PickSound = kit.Assets.Clip("Effects/Pick");
+        soap.m_DropSound = kit.Assets.Clip("Effects/Put");
+        soap.m_ActiveSound = kit.Assets.Clip("Effects/Sink/Scrub");
+        soap.m_BurpSound = kit.Assets.Clip("Effects/Sink/Burp");
+        soap.m_BubbleTemplate = Templates.Game.GameTemplates.Bubble;
+        soap.m_Cam = kit.World.MainCamera;
+
+        var lift = soapGo.AddComponent<DragShadow>();
+        lift.m_Tool = soap;
+        lift.m_Picture = picture.Transform;
+        lift.m_Shadow = shadow;
+
+        var holder = dish.AddComponent<SinkItem>();
+        holder.m_Item = soap;
+        holder.m_DragManager = drag;
+        holder.m_Img = [back.GameObject, front.GameObject];
+        soap.m_ItemPos = holder;
+        return soap;
+    }
+
+    private static ParticleSystem Foam(SceneKit kit, Transform parent)
+    {
+        var go = kit.Group("Foam", parent);
+        var foam = go.AddComponent<ParticleSystem>();
+        foam.PlayOnAwake = false;
+        foam.Sprite = kit.Assets.Sprite("Sink/Foam2");
+        foam.SortingOrder = FoamOrder;
+        foam.RateOverTime = FoamRate;
+        foam.StartLifetime = FoamLifetime;
+        foam.StartSpeed = 0.6f;
+        foam.StartSize = 0.5f;
+        foam.SizeOverLifetimeEnd = 0.3f;
+        return foam;
+    }
+}
