@@ -17,6 +17,14 @@ public sealed class DemoScene : SceneDefinition
 
     public override string Name => "Demo";
 
+    /// <summary>The game's own camera fitting keeps the play field's width on every window shape.</summary>
+    private static void Fit(GameObject cameraObject, Camera camera)
+    {
+        var fit = cameraObject.AddComponent<Sudsy.Game.Shell.SreenSizeCalc>();
+        fit.m_MainCamera = camera;
+        fit.m_OriginalSize = DemoLayout.PlayFieldWidth / 1.5f;
+    }
+
     public override void Build(World world)
     {
         var cameraObject = world.CreateObject("Main Camera");
@@ -26,7 +34,7 @@ public sealed class DemoScene : SceneDefinition
         camera.OrthographicSize = DemoLayout.CameraSize;
         camera.BackgroundColor = DemoLayout.Sky;
         camera.CullingMask = ~(1 << DemoLayout.BadgeLayer);
-        cameraObject.AddComponent<DemoCameraFit>();
+        Fit(cameraObject, camera);
 
         // A second camera over the first and over the overlay, as full-screen covers use: it shows only the badge.
         var coverObject = world.CreateObject("Cover Camera");
@@ -35,7 +43,7 @@ public sealed class DemoScene : SceneDefinition
         cover.Depth = 1f;
         cover.ClearWithBackground = false;
         cover.CullingMask = 1 << DemoLayout.BadgeLayer;
-        coverObject.AddComponent<DemoCameraFit>();
+        Fit(coverObject, cover);
 
         var white = DemoArt.Solid("Demo.White");
         var disc = DemoArt.Disc("Demo.Disc");

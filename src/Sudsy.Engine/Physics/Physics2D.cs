@@ -49,8 +49,6 @@ public sealed class Physics2D
         if (_pressed == c) _pressed = null;
     }
 
-    internal void BodiesChanged() { }
-
     // ---- queries ----
 
     /// <summary>The front-most collider (smallest z; the newer one on a tie) containing the world point.</summary>

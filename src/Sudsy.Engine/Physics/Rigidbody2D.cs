@@ -9,7 +9,5 @@ namespace Sudsy.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody2D : Behaviour
 {
-    internal override void EngineEnable() => World.Physics.BodiesChanged();
-    internal override void EngineDisable() => World.Physics.BodiesChanged();
-    internal override void EngineDestroy() => World.Physics.BodiesChanged();
+    // Each physics step finds a collider's body afresh, so a body needs no registration of its own.
 }
