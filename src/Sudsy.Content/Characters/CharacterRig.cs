@@ -22,6 +22,8 @@ public sealed class CharacterRig
     private const float YawnSeconds = 1.8f;
     private const float ColdFrameSeconds = 0.08f;
     private const float OpenSeconds = 0.12f;
+    public const string TeethShowEvent = "ActivateTeeth";
+    public const string TeethHideEvent = "DeActivateTeeth";
 
     private CharacterRig(CharacterFigure figure, EyesEmotions eyes, MouthEmotions mouth)
     {
@@ -35,7 +37,11 @@ public sealed class CharacterRig
     public MouthEmotions MouthEmotions { get; }
     public GameObject Root => Figure.Root;
 
-    public static CharacterRig Build(SceneKit kit, Transform parent, CharacterType type, IEnumerable<string> sets = null)
+    /// <summary>Builds the character. With <paramref name="teethEvents"/> the mouth's animations call
+    /// <c>ActivateTeeth</c> when the open mouth shows and <c>DeActivateTeeth</c> when it leaves, for a level whose
+    /// mouth piece carries a receiver of them (the sink's teeth).</summary>
+    public static CharacterRig Build(SceneKit kit, Transform parent, CharacterType type, IEnumerable<string> sets = null,
+        bool teethEvents = false)
     {
         var figure = CharacterFigure.Build(kit, parent, type, sets);
         var assets = kit.Assets;
@@ -90,6 +96,12 @@ public sealed class CharacterRig
                 (YawnSeconds, Vector3.One, Interpolation.Smooth));
         var cold = Own("Cold", ColdFrameSeconds * 2, loop: true).Sprite("", (0f, M("Cold1")), (ColdFrameSeconds, M("Cold2")));
         var shape = new AnimationClip("Other", 0f).Alpha("", (0f, 0f)).Active("Shape", (0f, true));
+        if (teethEvents)
+        {
+            open.Event(OpenSeconds / 2, TeethShowEvent);
+            opened.Event(0f, TeethShowEvent);
+            foreach (var closed in new[] { neutral, yawn, cold, shape }) closed.Event(0f, TeethHideEvent);
+        }
         var mouthAnimator = mouthPiece.AddComponent<Animator>();
         // "ToNeutral" comes first: when a reaction is cut short it arrives in the same frame as the next shape's trigger.
         mouthAnimator.Controller = new AnimatorController("Mouth")

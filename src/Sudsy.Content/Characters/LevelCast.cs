@@ -24,11 +24,12 @@ public static class LevelCast
         public CharacterRig Chosen => GAME_Char.m_CharType == CharacterType.Girl ? Girl : Boy;
     }
 
-    public static Cast Build(SceneKit kit, Transform parent, Vector2 feetAt, AudioEmotions voices, IEnumerable<string> sets = null)
+    public static Cast Build(SceneKit kit, Transform parent, Vector2 feetAt, AudioEmotions voices, IEnumerable<string> sets = null,
+        bool teethEvents = false)
     {
         var stage = kit.Group("Character", parent, feetAt.X, feetAt.Y, 0);
-        var boy = CharacterRig.Build(kit, stage.Transform, CharacterType.Boy, sets);
-        var girl = CharacterRig.Build(kit, stage.Transform, CharacterType.Girl, sets);
+        var boy = CharacterRig.Build(kit, stage.Transform, CharacterType.Boy, sets, teethEvents);
+        var girl = CharacterRig.Build(kit, stage.Transform, CharacterType.Girl, sets, teethEvents);
 
         var manager = stage.AddComponent<CharManager>();
         manager.m_BoyGO = boy.Root;

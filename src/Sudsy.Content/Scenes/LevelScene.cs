@@ -43,7 +43,7 @@ public class LevelScene : SceneDefinition
         kit.Picture("Background", "Levels/" + Level + "Background", root.Transform, 0, 0, BackgroundZ);
         root.AddComponent<DragManager>();
         var home = BuildHomeButton(kit);
-        var cast = LevelCast.Build(kit, root.Transform, CharacterFeet[Level], audio.m_EmotionsSounds);
+        var cast = LevelCast.Build(kit, root.Transform, CharacterFeet[Level], audio.m_EmotionsSounds, CharacterSets, TeethEvents);
         var celebration = Celebration.Build(kit, root.Transform, home);
         BuildLevel(kit, root, cast, celebration);
     }
@@ -56,6 +56,12 @@ public class LevelScene : SceneDefinition
         [Level.Toilet] = new(-3.4f, -4.75f),
         [Level.Bath] = new(0f, -3.6f),
     };
+
+    /// <summary>The rig sheet's variants the character wears in this level; null for dressed, dry and combed.</summary>
+    protected virtual IEnumerable<string> CharacterSets => null;
+
+    /// <summary>The mouth's animations show and hide the teeth (a level that brushes them).</summary>
+    protected virtual bool TeethEvents => false;
 
     /// <summary>What this level adds to the room.</summary>
     protected virtual void BuildLevel(SceneKit kit, GameObject root, LevelCast.Cast cast, ClappingHands celebration) { }

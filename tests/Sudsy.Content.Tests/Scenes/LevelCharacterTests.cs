@@ -83,7 +83,8 @@ public class LevelCharacterTests
     [Fact]
     public void Left_alone_the_character_yawns()
     {
-        var host = Level(CharacterType.Girl);
+        // The washer room: at the sink the head's own idle routine takes over.
+        var host = Level(CharacterType.Girl, Sudsy.Game.Shell.Level.Washer);
         var mouth = Rig(host, CharacterType.Girl).Transform.Find("Torso/Neck/Head/Mouth")!.GetComponent<Animator>()!;
         Assert.True(host.StepUntil(() => mouth.IsInState("Yawn"), 45f));
         Assert.True(host.World.Time.TimeSinceStart > 39f);
