@@ -21,9 +21,12 @@ public class SinkItem : Behaviour
 
     protected override void OnPointerDown() => HandleMouseDown();
 
-    /// <summary>The tap on the holder. A holder with its own tap behaviour (the tissue box) overrides this.</summary>
+    /// <summary>The tap on the holder. A holder with its own tap behaviour (the tissue box) overrides this.
+    /// While the tool is still gliding home the tap waits for it: handing over a tool in flight would run its pick
+    /// (hands up, sounds) while it keeps flying into the holder.</summary>
     public virtual void HandleMouseDown()
     {
+        if (m_Item != null && m_Item.IsReturning) return;
         if (m_DragManager != null && m_Item != null) m_DragManager.ForceDrag(m_Item);
         if (turnOnOff) Show(0, false);
         else if (toggleImg)

@@ -73,4 +73,28 @@ public class ToolPatternTests
         Assert.False(rig.SoapDish.m_Img[1].ActiveSelf);
         Assert.Null(rig.Drag.m_dragObject);
     }
+
+    [Fact]
+    public void A_tap_on_the_holder_while_its_tool_glides_home_does_nothing_and_the_next_tap_hands_it_over()
+    {
+        var rig = new SinkRig();
+        rig.Step();
+        rig.Press(SinkRig.SoapHome.AsVector2());
+        rig.Carry(0.3f, new Vector2(4f, 3f));
+        rig.Release();
+        rig.Step();
+        Assert.True(rig.Soap.IsReturning);
+
+        rig.Press(SinkRig.SoapDishSpot);
+        Assert.Null(rig.Drag.m_dragObject);
+        Assert.Equal(1, rig.Played("SoapPick"));
+        Assert.Equal(1, rig.Log.Count("Hands", "ToActive"));
+        rig.Release();
+        Assert.True(rig.Level.Host.StepUntil(() => !rig.Soap.IsReturning, 2f));
+        Assert.Equal(SinkRig.SoapHome, rig.Soap.Transform.Position);
+
+        rig.Press(SinkRig.SoapDishSpot);
+        Assert.Same(rig.Soap, rig.Drag.m_dragObject);
+        Assert.Equal(2, rig.Played("SoapPick"));
+    }
 }

@@ -27,10 +27,11 @@ public static class SinkShelves
 
     private static readonly Vector2 SoapDishAt = new(-4.10f, ShelfY);
     private static readonly Vector2 SoapAt = new(-4.10f, -0.40f);
-    private static readonly Vector2 SoapTouch = new(1.5f, 1.5f);
     /// <summary>The dish's own touch area, below the soap.</summary>
     private static readonly Vector2 SoapDishTouch = new(1.9f, 0.5f);
     private static readonly Vector2 SoapDishTouchCentre = new(0f, 0.15f);
+    /// <summary>The soap's touch and scrub area: the bar itself, so that at the mouth it does not reach the eyes.</summary>
+    private static readonly Vector2 SoapTouch = new(1.3f, 0.8f);
     /// <summary>Held soap stays a little above the finger, so the child sees it on the hand.</summary>
     private const float FingerOffset = 0.4f;
     private const float FoamRate = 14f;
@@ -46,12 +47,14 @@ public static class SinkShelves
     /// <summary>The soap in its dish, scrubbing the close-up hands.</summary>
     public static SoapInteractions BuildSoap(SceneKit kit, Transform parent, DragManager drag, HandsManager hands, CharEmotions emotions)
     {
-        var dish = kit.Group("SoapDish", parent, SoapDishAt.X, SoapDishAt.Y, 0);
-        var back = kit.Picture("SoapDishBack", "Sink/SoapDishBack", dish.Transform, 0, 0, 0, HolderBackOrder);
-        var front = kit.Picture("SoapDishFront", "Sink/SoapDish", dish.Transform, 0, 0, 0, HolderFrontOrder);
+        // The holder stands where the soap rests (the glide home aims at the holder); its pictures sit below.
+        var dish = kit.Group("SoapDish", parent, SoapAt.X, SoapAt.Y, 0);
+        var below = SoapDishAt - SoapAt;
+        var back = kit.Picture("SoapDishBack", "Sink/SoapDishBack", dish.Transform, below.X, below.Y, 0, HolderBackOrder);
+        var front = kit.Picture("SoapDishFront", "Sink/SoapDish", dish.Transform, below.X, below.Y, 0, HolderFrontOrder);
         var dishTouch = dish.AddComponent<BoxCollider2D>();
         dishTouch.Size = SoapDishTouch;
-        dishTouch.Offset = SoapDishTouchCentre;
+        dishTouch.Offset = below + SoapDishTouchCentre;
         dishTouch.IsTrigger = true;
 
         var soapGo = kit.Group("Soap", parent, SoapAt.X, SoapAt.Y, 0);
@@ -72,6 +75,7 @@ public static class SinkShelves
         soap.m_BubbleTemplate = Templates.Game.GameTemplates.Bubble;
         soap.m_Cam = kit.World.MainCamera;
 
+        soapGo.AddComponent<HeldInFront>().m_Tool = soap;
         var lift = soapGo.AddComponent<DragShadow>();
         lift.m_Tool = soap;
         lift.m_Picture = picture.Transform;

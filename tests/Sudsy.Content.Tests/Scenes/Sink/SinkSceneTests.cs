@@ -6,7 +6,7 @@ using Sudsy.Engine.Physics;
 using Sudsy.Game.Levels.Sink;
 using Sudsy.Game.Shell;
 
-namespace Sudsy.Content.Tests.Scenes;
+namespace Sudsy.Content.Tests.Scenes.Sink;
 
 [Collection(GameCollection.Name)]
 public class SinkSceneTests
