@@ -32,8 +32,8 @@ public static class SinkShelves
     private static readonly Vector2 SoapDishTouchCentre = new(0f, 0.15f);
     /// <summary>The soap's touch and scrub area: the bar itself, so that at the mouth it does not reach the eyes.</summary>
     private static readonly Vector2 SoapTouch = new(1.3f, 0.8f);
-    /// <summary>Held soap stays a little above the finger, so the child sees it on the hand.</summary>
-    private const float FingerOffset = 0.4f;
+    /// <summary>Held soap stays a little above the finger (a negative offset), so the child sees it on the hand.</summary>
+    private const float FingerOffset = -0.4f;
     private const float FoamRate = 14f;
     private const float FoamLifetime = 0.7f;
     private const float ShadowAlpha = 0.35f;

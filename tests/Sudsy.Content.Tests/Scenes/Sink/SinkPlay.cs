@@ -35,8 +35,9 @@ internal static class SinkPlay
     public static Vector2 CentreOf(GameObject go) =>
         go.GetComponent<Collider2D>()?.Center ?? throw new Xunit.Sdk.XunitException(go.Name + " has no collider");
 
-    /// <summary>Where the finger goes so that the held tool's own point lands on <paramref name="target"/>.</summary>
-    public static Vector2 FingerFor(DragableObject tool, Vector2 target) => target - new Vector2(0f, tool.m_FingerOffset);
+    /// <summary>Where the finger goes so that the held tool's own point lands on <paramref name="target"/> (a held tool
+    /// sits at the finger less its offset).</summary>
+    public static Vector2 FingerFor(DragableObject tool, Vector2 target) => target + new Vector2(0f, tool.m_FingerOffset);
 
     /// <summary>Puts the finger down on the holder and lets the tool come to the finger.</summary>
     public static void Take(HeadlessHost host, GameObject holder)

@@ -92,15 +92,14 @@ public class SinkSceneTests
         var home = soap.Transform.Position;
         var hand = host.World.Scenes.FindObjectsOfType<HandDirt>()[0];
         var handCentre = hand.GetComponent<Collider2D>()!.Center;
-        var below = new Vector2(0f, soap.m_FingerOffset);
 
         host.PointerDown(At(soap.GameObject));
         host.Step();
-        host.Glide(handCentre - below, 0.4f);
+        host.Glide(SinkPlay.FingerFor(soap, handCentre), 0.4f);
         host.StepSeconds(0.5f);
         for (int i = 0; i < 600 && !hand.soaped; i++)
         {
-            host.PointerMove(handCentre - below + new Vector2(i % 8 < 4 ? 0.3f : -0.3f, 0f));
+            host.PointerMove(SinkPlay.FingerFor(soap, handCentre) + new Vector2(i % 8 < 4 ? 0.3f : -0.3f, 0f));
             host.Step();
         }
         Assert.True(hand.soaped);
