@@ -9,6 +9,7 @@ public enum Interpolation
     /// <summary>Holds this key's value until the next key's time.</summary>
     Step,
 
-    /// <summary>Eases out of this key and into the next (smoothstep), for motions that should not start or stop abruptly.</summary>
+    /// <summary>Eases the segments on both sides of this key (smoothstep), for motions that should not start or stop
+    /// abruptly: on the first key of a move or on the key it settles into, the move eases in and out.</summary>
     Smooth,
 }

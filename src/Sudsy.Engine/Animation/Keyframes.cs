@@ -53,12 +53,12 @@ internal sealed class Keyframes<T>
             if (_times[mid] <= time) lo = mid; else hi = mid;
         }
         float f = (time - _times[lo]) / (_times[lo + 1] - _times[lo]);
-        t = _interpolations[lo] switch
-        {
-            Interpolation.Step => 0f,
-            Interpolation.Smooth => MathUtil.SmoothStep01(f),
-            _ => f,
-        };
+        // A smooth key eases both the segment that leaves it and the one that arrives at it, so writing the ease on
+        // the key a motion settles into reads as meant.
+        var from = _interpolations[lo];
+        t = from == Interpolation.Step ? 0f
+            : from == Interpolation.Smooth || _interpolations[lo + 1] == Interpolation.Smooth ? MathUtil.SmoothStep01(f)
+            : f;
         return lo;
     }
 

@@ -60,6 +60,18 @@ public class TrackSamplingTests
     }
 
     [Theory]
+    [InlineData(0.25f, 1.5625f)] // the ease on the key it arrives at: 10 × smoothstep(0.25)
+    [InlineData(1.75f, 26.875f)] // and on the one it leaves
+    public void A_smooth_key_eases_the_segment_arriving_at_it_as_well_as_the_one_leaving_it(float time, float expectedX)
+    {
+        var rig = new Rig();
+        var clip = new AnimationClip("Slide", 3f).Position("Head",
+            (0f, Vector3.Zero), (1f, new Vector3(10, 0, 0), Interpolation.Smooth), (2f, new Vector3(30, 0, 0)));
+        rig.ShowAt(clip, time);
+        Assert.Equal(expectedX, rig.Head.Transform.LocalPosition.X, 4);
+    }
+
+    [Theory]
     [InlineData(0f, "open")]
     [InlineData(0.49f, "open")]
     [InlineData(0.5f, "shut")]
