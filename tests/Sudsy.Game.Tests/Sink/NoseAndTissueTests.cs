@@ -136,7 +136,7 @@ public class NoseAndTissueTests
         Assert.True(rig.Bin.IsOpen());
         rig.Sink.CarryTo(GroomingRig.BinOpeningAt);
         rig.Sink.Release();
-        rig.StepUntil(() => rig.Tissue.m_SpriteToMask.MaskInteraction == MaskInteraction.VisibleInsideMask, 0.1f);
+        rig.StepUntil(() => rig.Tissue.m_SpriteToMask.MaskInteraction == MaskInteraction.VisibleOutsideMask, 0.1f);
         rig.StepUntil(() => !rig.Tissue.m_Used);
         Assert.True(rig.Sink.Manager.m_NoseBlown);
         AssertInTheBox(rig);

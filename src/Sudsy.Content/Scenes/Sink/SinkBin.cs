@@ -57,8 +57,9 @@ public static class SinkBin
         var go = kit.Group(BinName, parent, BinAt.X, BinAt.Y, 0);
         kit.Picture("BinBody", "Sink/BinBody", go.Transform, 0, 0, 0, BodyOrder);
         kit.Picture("BinLid", "Sink/BinLid", go.Transform, HingeAbove.X, HingeAbove.Y, 0, LidOrder);
-        var opening = kit.Group("BinOpening", go.Transform, OpeningAbove.X, OpeningAbove.Y, 0).AddComponent<SpriteMask>();
-        opening.Sprite = kit.Assets.Sprite("Sink/BinOpening");
+        // The bin's front below the near rim: a tissue dropping in is shown outside it, so it sinks behind the rim.
+        var opening = kit.Group("BinFront", go.Transform, OpeningAbove.X, OpeningAbove.Y, 0).AddComponent<SpriteMask>();
+        opening.Sprite = kit.Assets.Sprite("Sink/BinFront");
         opening.Group = OpeningMaskGroup;
 
         var touch = go.AddComponent<BoxCollider2D>();

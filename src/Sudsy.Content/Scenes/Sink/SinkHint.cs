@@ -153,11 +153,11 @@ public static class SinkHint
         kit.Picture("BinBody", "Sink/BinBody", bin.Transform, 0, 0, 0, PictureOrder);
         var lid = kit.Picture("BinLid", "Sink/BinLid", bin.Transform, BinHingeAbove.X, BinHingeAbove.Y, 0, PictureOrder + 2);
         lid.Transform.LocalEulerAngles = new Vector3(0f, 0f, SinkBin.OpenDegrees);
-        var opening = kit.Group("BinOpening", bin.Transform, BinOpeningAbove.X, BinOpeningAbove.Y, 0).AddComponent<SpriteMask>();
-        opening.Sprite = kit.Assets.Sprite("Sink/BinOpening");
+        var opening = kit.Group("BinFront", bin.Transform, BinOpeningAbove.X, BinOpeningAbove.Y, 0).AddComponent<SpriteMask>();
+        opening.Sprite = kit.Assets.Sprite("Sink/BinFront");
         opening.Group = PictureMaskGroup;
         var ball = kit.Picture("Ball", "Sink/TissueBall", bin.Transform, BallFromAbove.X, BallFromAbove.Y, 0, PictureOrder + 1);
-        ball.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        ball.MaskInteraction = MaskInteraction.VisibleOutsideMask;
         ball.MaskGroup = PictureMaskGroup;
         Ring(kit, go.Transform);
         var follow = kit.Group("OverTissue", go.Transform).AddComponent<SinkHintFollow>();

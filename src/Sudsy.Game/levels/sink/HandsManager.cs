@@ -62,7 +62,8 @@ public sealed class HandsManager : Behaviour
         m_NailsCut++;
         if (m_NailsCut == NailCount)
         {
-            m_CharEmotions?.PlayCharEmotion(EmotionsMouth.SmileStandart, EmotionsEyes.None, NailsThankYouSeconds, EmotionsSounds.ThankYou1);
+            // Forced: the smile of the ninth cut may still hold the face when a quick child makes the tenth.
+            m_CharEmotions?.PlayCharEmotionForced(EmotionsMouth.SmileStandart, EmotionsEyes.None, NailsThankYouSeconds, EmotionsSounds.ThankYou1);
             Log.Debug(NailsCutLine);
         }
         else

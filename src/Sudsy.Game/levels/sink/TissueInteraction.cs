@@ -56,8 +56,7 @@ public sealed class TissueInteraction : SinkItemDrag
     /// <summary>The bin's opening (the trigger object named "ThrowOutCollider") and a spot inside the bin.</summary>
     public Transform m_ThrowOutCollider;
     public Transform m_ThrowOutSpot;
-    /// <summary>Shown only inside the bin's opening mask (the opening and the space above it) during the throw-in, so
-    /// it vanishes behind the near rim as it drops in.</summary>
+    /// <summary>Shown outside the bin's mask only during the throw-in, so the bin's front hides it as it drops in.</summary>
     public SpriteRenderer m_SpriteToMask;
 
     public NoseManager m_Nose;
@@ -167,7 +166,7 @@ public sealed class TissueInteraction : SinkItemDrag
     {
         m_Locked = true;
         StartFlight(ThrowOutAnim());
-        if (m_SpriteToMask != null) m_SpriteToMask.MaskInteraction = MaskInteraction.VisibleInsideMask;
+        if (m_SpriteToMask != null) m_SpriteToMask.MaskInteraction = MaskInteraction.VisibleOutsideMask;
     }
 
     /// <summary>Wiggles the tissue where it is (the box's hint).</summary>

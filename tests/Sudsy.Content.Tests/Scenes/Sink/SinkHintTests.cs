@@ -77,7 +77,7 @@ public class SinkHintTests
         Assert.True(sink.Drawn(ring));
         Assert.Equal(SinkPlay.CentreOf(sink.Bin.GameObject).X, ring.Transform.Position.X, 1);
         var ball = hints.m_TrashBin.Transform.Find("Bin/Ball")!.GameObject.GetComponent<SpriteRenderer>()!;
-        Assert.Equal(MaskInteraction.VisibleInsideMask, ball.MaskInteraction);
+        Assert.Equal(MaskInteraction.VisibleOutsideMask, ball.MaskInteraction);
         Assert.NotEqual(SinkBin.OpeningMaskGroup, ball.MaskGroup);
     }
 }

@@ -187,13 +187,13 @@ public class SinkNoseTests
         sink.Host.PointerUp();
         sink.Host.Step();
 
-        // Shown only inside the opening's mask, at its depth drawn between the bin and its lid.
+        // Hidden by the bin's front as it sinks, at its depth drawn between the bin and its lid.
         var body = sink.Renderer(SinkBin.BinName + "/BinBody");
         var lid = sink.Renderer(SinkBin.BinName + "/BinLid");
         bool between = false;
         while (sink.Tissue.m_Used)
         {
-            Assert.Equal(MaskInteraction.VisibleInsideMask, sink.Ball.MaskInteraction);
+            Assert.Equal(MaskInteraction.VisibleOutsideMask, sink.Ball.MaskInteraction);
             Assert.Equal(SinkBin.OpeningMaskGroup, sink.Ball.MaskGroup);
             Assert.Contains(sink.Host.LastRenderList!.Masks.ToArray(), m => m.MaskGroup == SinkBin.OpeningMaskGroup);
             between |= sink.DrawnInFrontOf(sink.Ball, body) && sink.DrawnInFrontOf(lid, sink.Ball);
