@@ -12,14 +12,16 @@ namespace Sudsy.Content.Scenes.Sink;
 /// </summary>
 public static class SinkBasin
 {
+    // The spout and the taps stand on the deck at the back; the close-up hands (207..210) are over the bowl, in front
+    // of them, and behind the bowl's front.
     public const int BackOrder = 200;
     public const int WaterOrder = 201;
-    public const int StreamOrder = 203;
-    public const int SplashOrder = 204;
-    public const int SpoutOrder = 205;
-    public const int TapBaseOrder = 206;
-    public const int TapOrder = 207;
-    public const int FrontOrder = 210;
+    public const int StreamOrder = 202;
+    public const int SplashOrder = 203;
+    public const int SpoutOrder = 204;
+    public const int TapBaseOrder = 205;
+    public const int TapOrder = 206;
+    public const int FrontOrder = 212;
 
     private static readonly Vector2 BackAt = new(0f, -2.40f);
     private static readonly Vector2 WaterAt = new(0f, -3.09f);
@@ -87,6 +89,7 @@ public static class SinkBasin
         control.m_WaterWidth = width.Transform;
         control.m_Anim = stream.AddComponent<Animator>();
         control.m_Anim.Controller = StreamController(kit);
+        splash.GameObject.AddComponent<SplashSound>().m_Clip = kit.Assets.Clip("Effects/Sink/WaterSplash");
         control.m_AnimSplash = splash.GameObject.AddComponent<Animator>();
         control.m_AnimSplash.Controller = SplashController(kit);
     }
@@ -111,15 +114,21 @@ public static class SinkBasin
     private static AnimatorController SplashController(SceneKit kit)
     {
         var hidden = new AnimationClip("Hidden", 0f).Scale("", (0f, Vector3.Zero));
+        // The first drops land with a splash; the loop after it is the running water's.
+        var land = new AnimationClip("Land", SplashFrameSeconds)
+            .Scale("", (0f, Vector3.One))
+            .Sprite("", (0f, kit.Assets.Sprite("Sink/Splash1")))
+            .Event(0f, SplashSound.LandEvent);
         var running = new AnimationClip("Running", 3 * SplashFrameSeconds, loop: true)
             .Scale("", (0f, Vector3.One))
             .Sprite("", (0f, kit.Assets.Sprite("Sink/Splash1")), (SplashFrameSeconds, kit.Assets.Sprite("Sink/Splash2")),
                 (2 * SplashFrameSeconds, kit.Assets.Sprite("Sink/Splash3")));
         var stop = new AnimationClip("Stop", SplashFadeSeconds).Scale("", (0f, Vector3.One), (SplashFadeSeconds, Vector3.Zero, Interpolation.Smooth));
         return new AnimatorController("Splash")
-            .State("Hidden", hidden).State("Running", running).State("Stop", stop)
+            .State("Hidden", hidden).State("Land", land).State("Running", running).State("Stop", stop)
+            .TransitionOnEnd("Land", "Running")
             .TransitionOnEnd("Stop", "Hidden")
-            .FromAny("Running", on: TapWaterControl.StartTrigger)
+            .FromAny("Land", on: TapWaterControl.StartTrigger)
             .FromAny("Stop", on: TapWaterControl.StopTrigger);
     }
 

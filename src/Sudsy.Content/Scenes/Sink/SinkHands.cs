@@ -14,8 +14,9 @@ namespace Sudsy.Content.Scenes.Sink;
 /// </summary>
 public static class SinkHands
 {
-    /// <summary>The close-up hands draw in the basin, in front of its back and behind the stream and the front.</summary>
-    public const int HandsOrderBase = 202;
+    /// <summary>The close-up hands draw over the bowl: in front of the deck with its spout and taps, behind the bowl's
+    /// front.</summary>
+    public const int HandsOrderBase = SinkBasin.TapOrder + 1;
     private const int RigHandsOrder = 60;
     public const int FoamOrder = 220;
 
@@ -56,6 +57,8 @@ public static class SinkHands
     {
         var hand = figure.Piece("HandFront" + side);
         RaiseIntoBasin(hand);
+        // The hand's area is for the tools; a finger's tap goes through it to the tap handle behind.
+        hand.Layer = Layers.IgnoreRaycast;
         var touch = hand.AddComponent<BoxCollider2D>();
         touch.Size = HandTouch;
         touch.Offset = HandTouchCentre;

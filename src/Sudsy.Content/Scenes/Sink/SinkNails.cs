@@ -55,6 +55,7 @@ public static class SinkNails
     {
         var go = figure.Piece(name);
         bool thumb = name.EndsWith("Thumb", StringComparison.Ordinal);
+        go.Layer = Layers.IgnoreRaycast; // for the scissors only: taps go through to what is behind
         var touch = go.AddComponent<BoxCollider2D>();
         touch.Size = thumb ? ThumbTouch : NailTouch;
         touch.Offset = thumb ? ThumbTouchCentre : NailTouchCentre;

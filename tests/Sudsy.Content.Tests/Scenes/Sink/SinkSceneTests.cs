@@ -54,6 +54,7 @@ public class SinkSceneTests
 
         host.StepSeconds(2.5f);
         Assert.Equal("Running", splash.CurrentStateName);
+        Assert.Equal(1, host.World.Audio.CountPlayed("WaterSplash"));
         Assert.Equal(SinkWater.FullScale, basin.Transform.LocalScale.X, 3);
 
         host.Tap(At(tap));
@@ -64,6 +65,33 @@ public class SinkSceneTests
         Assert.Equal(0f, basin.Transform.LocalScale.X, 3);
         Assert.Equal(0f, Angle(tap), 0);
         Assert.Null(basin.GameObject.Transform.Parent!.Parent!.GetComponent<TapWaterControl>()!.m_WaterAudio);
+    }
+
+    [Fact]
+    public void Water_stopped_within_0_7_s_never_splashes_and_water_left_running_splashes_once()
+    {
+        var host = OpenSink();
+        var tap = Find(host, "TapCold");
+        var splash = Find(host, "Splash").GetComponent<Animator>()!;
+        var soap = host.World.Scenes.FindObjectOfType<SoapInteractions>()!;
+
+        // Taking the soap closes the water: here 0.3 s after it was opened.
+        host.Tap(At(tap));
+        host.StepSeconds(0.3f);
+        SinkPlay.Take(host, soap.m_ItemPos.GameObject);
+        Assert.False(tap.GetComponent<TapOnOff>()!.m_On);
+        host.StepSeconds(1.5f);
+        Assert.Equal("Hidden", splash.CurrentStateName);
+        Assert.Equal(0, host.World.Audio.CountPlayed("WaterSplash"));
+        Assert.True(SinkPlay.LetGoAndWaitHome(host, soap));
+
+        host.StepSeconds(TapOnOff.CooldownSeconds);
+        host.Tap(At(tap));
+        host.StepSeconds(0.4f);
+        host.Tap(At(Find(host, "TapHot"))); // the second handle only widens the stream
+        host.StepSeconds(5f);
+        Assert.Equal("Running", splash.CurrentStateName);
+        Assert.Equal(1, host.World.Audio.CountPlayed("WaterSplash"));
     }
 
     [Fact]
