@@ -14,10 +14,17 @@ public static class SoundMaker
     public const double EffectLoudnessDb = -16;
 
     /// <summary>
-    /// Level of the loops (water, scrubbing, brushing). A sound that holds is heard louder than a tap or a pop whose
-    /// loudest 50 ms are as loud, and the loops play under the character's voice, so they sit a little lower.
+    /// Level of the loops (water, scrubbing, brushing, spray). A sound that holds is heard louder than a tap or a pop
+    /// whose loudest 50 ms are as loud, and the loops play under the character's voice, so they sit a little lower.
     /// </summary>
     public const double LoopLoudnessDb = -18;
+
+    // Trims of single clips, set against the sink's by their K-weighted loudness over 400 ms (how loud a moment of a
+    // held sound is heard), where the loudest 50 ms alone would leave them louder: the trickle and the flush hold for
+    // seconds and are meant soft, so they sit 1 dB under the loops; the spray's even hiss lies where the ear is keenest
+    // (2-4 kHz) and would be heard 3 dB above the running water.
+    private const double SoftHeldTrimDb = LoopLoudnessDb - EffectLoudnessDb - 1;
+    private const double SprayTrimDb = -2.5;
 
     public const double VoiceLoudnessDb = -16;
     public const double MusicLoudnessDb = -22;
@@ -56,6 +63,21 @@ public static class SoundMaker
         new("Effects/Sink/BoxShake.wav", () => ThingEffects.BoxShake(seed: 67)),
         new("Effects/Sink/BinLidOpen.wav", () => ThingEffects.BinLidOpen(seed: 71)),
         new("Effects/Sink/BinLidClose.wav", () => ThingEffects.BinLidClose(seed: 73)),
+        new("Effects/Toilet/Fart1.wav", () => FartEffects.Fart1(seed: 79)),
+        new("Effects/Toilet/Fart2.wav", () => FartEffects.Fart2(seed: 83)),
+        new("Effects/Toilet/Fart3.wav", () => FartEffects.Fart3(seed: 89)),
+        new("Effects/Toilet/Fart4.wav", () => FartEffects.Fart4(seed: 97)),
+        new("Effects/Toilet/FinalFart.wav", () => FartEffects.FinalFart(seed: 101)),
+        new("Effects/Toilet/BellyGurgle.wav", () => FartEffects.BellyGurgle(seed: 103)),
+        new("Effects/Toilet/Pee.wav", () => BowlEffects.Pee(seed: 107), TrimDb: SoftHeldTrimDb),
+        new("Effects/Toilet/FartDrop.wav", () => BowlEffects.Plop(seed: 109)),
+        new("Effects/Toilet/Flush.wav", () => BowlEffects.Flush(seed: 113), TrimDb: SoftHeldTrimDb),
+        new("Effects/Toilet/SmellsBad.wav", () => SmellEffects.SmellsBad(seed: 127)),
+        new("Effects/Toilet/SmellsNice.wav", () => SmellEffects.SmellsNice(seed: 131)),
+        new("Effects/Toilet/SprayLoop.wav", () => SmellEffects.SprayLoop(seed: 137), IsLoop: true, TrimDb: SprayTrimDb),
+        new("Effects/Toilet/PaperRoll.wav", () => PaperEffects.PaperRoll(seed: 139)),
+        new("Effects/Toilet/Wipe.wav", () => PaperEffects.Wipe(seed: 149)),
+        new("Effects/Toilet/PaperShake.wav", () => PaperEffects.PaperShake(seed: 151)),
     };
 
     /// <summary>The clips this tool makes, as names under the Sounds folder.</summary>
@@ -67,7 +89,7 @@ public static class SoundMaker
         try
         {
             foreach (var effect in EffectClips)
-                WriteEffect(soundsFolder, effect.Name, effect.Make(), effect.IsLoop ? LoopLoudnessDb : EffectLoudnessDb, report);
+                WriteEffect(soundsFolder, effect.Name, effect.Make(), effect.LoudnessDb, report);
             WriteEffect(soundsFolder, "Voice/WellDone.wav", Voice.Speak("Well done!", work.FullName), VoiceLoudnessDb, report);
             foreach (var speaker in Speaker.Both)
                 foreach (var line in CharacterVoice.Lines)

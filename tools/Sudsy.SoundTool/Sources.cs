@@ -44,6 +44,13 @@ public static class Sources
         }
     }
 
+    /// <summary>A low bubble (a glug) with its octave above it, so that it is still heard on a small speaker.</summary>
+    public static void Glug(float[] x, int at, double hz, double rise, double seconds, double gain, bool wrap = false)
+    {
+        Bubble(x, at, hz, rise, seconds, gain, wrap);
+        Bubble(x, at, 2 * hz, rise, seconds, 0.35 * gain, wrap);
+    }
+
     /// <summary>Adds a burst of noise band-passed around <paramref name="hz"/>: up over <paramref name="attack"/>, then
     /// falling by 1/e every <paramref name="decay"/> seconds.</summary>
     public static void Burst(float[] x, Random random, int at, double hz, double q, double attack, double decay, double gain, bool wrap = false)

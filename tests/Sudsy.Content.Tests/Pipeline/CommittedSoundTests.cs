@@ -19,6 +19,10 @@ public sealed class CommittedSoundTests
             "Effects/Click", "Effects/Pop", "Effects/Whoosh", "Effects/Pick", "Effects/Put", "Effects/Sparkle", "Effects/Drop",
             "Effects/Sink/TapTurn", "Effects/Sink/WaterSplash", "Effects/Sink/Burp", "Effects/Sink/Comb", "Effects/Sink/Snip",
             "Effects/Sink/Snort", "Effects/Sink/Blow", "Effects/Sink/BoxShake", "Effects/Sink/BinLidOpen", "Effects/Sink/BinLidClose",
+            "Effects/Toilet/Fart1", "Effects/Toilet/Fart2", "Effects/Toilet/Fart3", "Effects/Toilet/Fart4", "Effects/Toilet/FinalFart",
+            "Effects/Toilet/BellyGurgle", "Effects/Toilet/Pee", "Effects/Toilet/FartDrop", "Effects/Toilet/Flush",
+            "Effects/Toilet/SmellsBad", "Effects/Toilet/SmellsNice", "Effects/Toilet/PaperRoll", "Effects/Toilet/Wipe",
+            "Effects/Toilet/PaperShake",
             "Music/Theme",
         };
         foreach (var (loop, _, _) in EffectLoops) clips.Add(loop);
@@ -32,6 +36,7 @@ public sealed class CommittedSoundTests
         ("Effects/Sink/WaterRun", 2, 4),
         ("Effects/Sink/Scrub", 1, 2),
         ("Effects/Sink/Brush", 1, 3),
+        ("Effects/Toilet/SprayLoop", 1, 2),
     };
 
     public static TheoryData<string, float, float> Loops()
