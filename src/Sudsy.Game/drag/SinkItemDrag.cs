@@ -55,14 +55,15 @@ public class SinkItemDrag : DragableObject
     }
 
     /// <summary>The common part of a tool's release: the finger offset stops, the tool locks, its collider goes off
-    /// and it glides to its holder.</summary>
-    protected void GlideBackToHolder()
+    /// and it glides to its holder, or to <paramref name="aboveHolder"/> world units above it (it snaps home from
+    /// there all the same).</summary>
+    protected void GlideBackToHolder(float aboveHolder = 0f)
     {
         StopRoutine(m_OffsetTween);
         m_Locked = true;
         SetOwnColliderEnabled(false);
         var holder = m_ItemPos != null ? m_ItemPos.Transform.Position : startPos;
-        m_Destination = new Vector3(holder.X, holder.Y, Transform.Position.Z);
+        m_Destination = new Vector3(holder.X, holder.Y + aboveHolder, Transform.Position.Z);
         // One glide at a time: a second one would finish the tool twice.
         StopRoutine(_glide);
         _glide = StartRoutine(ReturnToStartPos());
