@@ -152,7 +152,7 @@ public static class SinkHint
         bin.Transform.LocalScale = Vector3.Zero;
         kit.Picture("BinBody", "Sink/BinBody", bin.Transform, 0, 0, 0, PictureOrder);
         var lid = kit.Picture("BinLid", "Sink/BinLid", bin.Transform, BinHingeAbove.X, BinHingeAbove.Y, 0, PictureOrder + 2);
-        lid.Transform.LocalEulerAngles = new Vector3(0f, 0f, SinkBin.OpenDegrees);
+        lid.Transform.LocalEulerAngles = new Vector3(0f, 0f, WasteBin.OpenDegrees);
         var opening = kit.Group("BinFront", bin.Transform, BinOpeningAbove.X, BinOpeningAbove.Y, 0).AddComponent<SpriteMask>();
         opening.Sprite = kit.Assets.Sprite("Sink/BinFront");
         opening.Group = PictureMaskGroup;

@@ -64,7 +64,7 @@ public static class SinkNose
     {
         var nose = BuildNose(parts);
         BuildHead(parts);
-        var bin = SinkBin.Build(parts.Kit, parts.Root);
+        var bin = WasteBin.Build(parts.Kit, parts.Root, WasteBin.SinkBottom);
         var (box, tissue) = SinkTissue.Build(parts, bin);
         SinkHint.Build(parts, box, tissue);
         if (parts.Figure.Type == CharacterType.Girl) parts.Cast.Manager.m_GirlNose = nose;

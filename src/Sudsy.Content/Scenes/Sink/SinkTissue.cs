@@ -95,7 +95,7 @@ public static class SinkTissue
         tissue.m_NosePosition = NoseSpot(kit, parts);
         tissue.m_Bin = bin;
         tissue.m_ThrowOutCollider = bin.Transform.Find(TrashBin.ThrowOutColliderName);
-        tissue.m_ThrowOutSpot = bin.Transform.Find(SinkBin.SpotName);
+        tissue.m_ThrowOutSpot = bin.Transform.Find(WasteBin.SpotName);
         go.AddComponent<SinkTissueOnNose>().m_Tissue = tissue;
         go.AddComponent<SinkTissueBoxShake>().m_BoxAnim = boxAnim;
 
@@ -126,7 +126,7 @@ public static class SinkTissue
 
     private static SpriteRenderer Picture(SceneKit kit, string name, string sprite, Transform parent)
     {
-        var renderer = kit.Picture(name, sprite, parent, 0, 0, 0, SinkBin.TissueInOrder);
+        var renderer = kit.Picture(name, sprite, parent, 0, 0, 0, WasteBin.TissueInOrder);
         renderer.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
         return renderer;
     }

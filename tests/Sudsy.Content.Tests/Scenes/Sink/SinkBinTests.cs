@@ -1,3 +1,4 @@
+using Sudsy.Content.Scenes;
 using Sudsy.Content.Scenes.Sink;
 using Sudsy.Game.Levels.Toilet;
 using Sudsy.Game.Shell;
@@ -22,16 +23,16 @@ public class SinkBinTests
             sink.Host.Step();
             widest = MathF.Min(widest, sink.LidAngle);
         }
-        Assert.True(widest < SinkBin.OpenDegrees - 3f, "the lid overshoots a little before it settles");
-        Assert.Equal(SinkBin.OpenDegrees, sink.LidAngle, 1);
-        Assert.Equal(SinkBin.OpenedState, sink.Bin.m_Anim.CurrentStateName);
+        Assert.True(widest < WasteBin.OpenDegrees - 3f, "the lid overshoots a little before it settles");
+        Assert.Equal(WasteBin.OpenDegrees, sink.LidAngle, 1);
+        Assert.Equal(WasteBin.OpenedState, sink.Bin.m_Anim.CurrentStateName);
 
         sink.Host.Tap(SinkPlay.CentreOf(sink.Bin.GameObject));
         sink.Host.StepSeconds(0.6f);
         Assert.False(sink.Bin.IsOpen());
         Assert.Equal(1, sink.Played("BinLidClose"));
         Assert.Equal(0f, sink.LidAngle, 1);
-        Assert.Equal(SinkBin.ClosedState, sink.Bin.m_Anim.CurrentStateName);
+        Assert.Equal(WasteBin.ClosedState, sink.Bin.m_Anim.CurrentStateName);
     }
 
     /// <summary>Delayed requests a few frames apart: the last one within the delay wins, and asking for the state the
@@ -53,8 +54,8 @@ public class SinkBinTests
         Assert.Equal(open, sink.Bin.IsOpen());
         Assert.Equal(openSounds, sink.Played("BinLidOpen"));
         Assert.Equal(0, sink.Played("BinLidClose"));
-        Assert.Equal(open ? SinkBin.OpenedState : SinkBin.ClosedState, sink.Bin.m_Anim.CurrentStateName);
-        Assert.Equal(open ? SinkBin.OpenDegrees : 0f, sink.LidAngle, 1);
+        Assert.Equal(open ? WasteBin.OpenedState : WasteBin.ClosedState, sink.Bin.m_Anim.CurrentStateName);
+        Assert.Equal(open ? WasteBin.OpenDegrees : 0f, sink.LidAngle, 1);
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public class SinkBinTests
         double asked = sink.Now;
         sink.Bin.ToggleBinOpen(true, true);
         sink.Host.Step();
-        Assert.Equal(SinkBin.OpenDelayedState, sink.Bin.m_Anim.CurrentStateName);
+        Assert.Equal(WasteBin.OpenDelayedState, sink.Bin.m_Anim.CurrentStateName);
         while (sink.Now < asked + TrashBin.DelayedOpenSoundSeconds - 0.02)
         {
             Assert.Equal(0f, sink.LidAngle, 1);
@@ -77,6 +78,6 @@ public class SinkBinTests
         sink.Host.StepSeconds(0.2f);
         Assert.True(sink.LidAngle < -30f, "the lid swings up with its sound");
         sink.Host.StepSeconds(0.5f);
-        Assert.Equal(SinkBin.OpenDegrees, sink.LidAngle, 1);
+        Assert.Equal(WasteBin.OpenDegrees, sink.LidAngle, 1);
     }
 }

@@ -1,3 +1,4 @@
+using Sudsy.Content.Scenes;
 using Sudsy.Content.Scenes.Sink;
 using Sudsy.Engine;
 using Sudsy.Engine.Rendering;
@@ -78,6 +79,6 @@ public class SinkHintTests
         Assert.Equal(SinkPlay.CentreOf(sink.Bin.GameObject).X, ring.Transform.Position.X, 1);
         var ball = hints.m_TrashBin.Transform.Find("Bin/Ball")!.GameObject.GetComponent<SpriteRenderer>()!;
         Assert.Equal(MaskInteraction.VisibleOutsideMask, ball.MaskInteraction);
-        Assert.NotEqual(SinkBin.OpeningMaskGroup, ball.MaskGroup);
+        Assert.NotEqual(WasteBin.OpeningMaskGroup, ball.MaskGroup);
     }
 }

@@ -1,3 +1,4 @@
+using Sudsy.Content.Scenes;
 using System.Numerics;
 using Sudsy.Content.Scenes.Sink;
 using Sudsy.Engine;
@@ -51,7 +52,7 @@ internal sealed class SinkNoseRig
     public Vector2 NoseSpot => SinkPlay.CentreOf(SinkPlay.Find(Host, CharacterColliders.Nose));
     public Vector2 BinOpening => SinkPlay.CentreOf(SinkPlay.Find(Host, TrashBin.ThrowOutColliderName));
     public Vector2 TissueAt => SinkPlay.At(Tissue.GameObject);
-    public float LidAngle => SinkNoseTests.Angle(Piece(SinkBin.BinName + "/BinLid"));
+    public float LidAngle => SinkNoseTests.Angle(Piece(WasteBin.BinName + "/BinLid"));
     public double Now => Host.World.Time.TimeAsDouble;
 
     public int Played(string clip) => Host.World.Audio.CountPlayed(clip);

@@ -1,3 +1,4 @@
+using Sudsy.Content.Scenes;
 using System.Numerics;
 using Sudsy.Content.Scenes.Sink;
 using Sudsy.Engine;
@@ -119,7 +120,7 @@ public class SinkNoseTests
         Assert.Equal(off + TissueInteraction.BinOpenSeconds, sink.Now, 0.05);
         Assert.Equal(1, sink.Played("BinLidOpen"));
         sink.Host.StepSeconds(0.6f);
-        Assert.Equal(SinkBin.OpenDegrees, sink.LidAngle, 1);
+        Assert.Equal(WasteBin.OpenDegrees, sink.LidAngle, 1);
     }
 
     private static void AssertOnTheNose(SinkNoseRig sink)
@@ -188,14 +189,14 @@ public class SinkNoseTests
         sink.Host.Step();
 
         // Hidden by the bin's front as it sinks, at its depth drawn between the bin and its lid.
-        var body = sink.Renderer(SinkBin.BinName + "/BinBody");
-        var lid = sink.Renderer(SinkBin.BinName + "/BinLid");
+        var body = sink.Renderer(WasteBin.BinName + "/BinBody");
+        var lid = sink.Renderer(WasteBin.BinName + "/BinLid");
         bool between = false;
         while (sink.Tissue.m_Used)
         {
             Assert.Equal(MaskInteraction.VisibleOutsideMask, sink.Ball.MaskInteraction);
-            Assert.Equal(SinkBin.OpeningMaskGroup, sink.Ball.MaskGroup);
-            Assert.Contains(sink.Host.LastRenderList!.Masks.ToArray(), m => m.MaskGroup == SinkBin.OpeningMaskGroup);
+            Assert.Equal(WasteBin.OpeningMaskGroup, sink.Ball.MaskGroup);
+            Assert.Contains(sink.Host.LastRenderList!.Masks.ToArray(), m => m.MaskGroup == WasteBin.OpeningMaskGroup);
             between |= sink.DrawnInFrontOf(sink.Ball, body) && sink.DrawnInFrontOf(lid, sink.Ball);
             sink.Host.Step();
         }
@@ -237,7 +238,7 @@ public class SinkNoseTests
         Assert.False(sink.Tissue.IsOnFloor());
         Assert.True(sink.Host.StepUntil(() => sink.Bin.IsOpen(), 1f));
         Assert.Equal(picked + TrashBin.RequestDelaySeconds, sink.Now, 0.05);
-        Assert.Equal(SinkBin.OpenState, sink.Bin.m_Anim.CurrentStateName);
+        Assert.Equal(WasteBin.OpenState, sink.Bin.m_Anim.CurrentStateName);
     }
 
     [Fact]

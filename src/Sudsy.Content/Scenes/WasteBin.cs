@@ -5,13 +5,13 @@ using Sudsy.Engine.Physics;
 using Sudsy.Engine.Rendering;
 using Sudsy.Game.Levels.Toilet;
 
-namespace Sudsy.Content.Scenes.Sink;
+namespace Sudsy.Content.Scenes;
 
 /// <summary>
-/// The pedal bin on the floor at the right: a tap opens or closes its lid, and a used tissue let go over its opening
-/// flies in, showing over the dark inside and vanishing behind the near rim.
+/// The pedal bin on the floor, in the sink and the toilet: a tap opens or closes its lid, and a used tissue or sheet
+/// let go over its opening flies in, showing over the dark inside and vanishing behind the near rim.
 /// </summary>
-public static class SinkBin
+public static class WasteBin
 {
     public const string BinName = "TrashBin";
     public const string SpotName = "BinSpot";
@@ -29,17 +29,18 @@ public static class SinkBin
     public const string OpenedState = "Opened";
     public const string CloseState = TrashBin.CloseTrigger;
 
-    private static readonly Vector2 BinAt = new(6.60f, -4.40f);
+    /// <summary>Where the sink's bin stands: the middle of its bottom, on the floor at the right.</summary>
+    public static readonly Vector2 SinkBottom = new(6.60f, -4.40f);
     /// <summary>The opening's centre and the lid's hinge, above the bin's pivot.</summary>
     private static readonly Vector2 OpeningAbove = new(0f, 1.75f);
     private static readonly Vector2 HingeAbove = new(0.81f, 1.75f);
     private static readonly Vector2 TouchSize = new(1.8f, 2.2f);
-    private static readonly Vector2 TouchCentre = new(6.60f, -3.45f);
+    private static readonly Vector2 TouchAbove = new(0f, 0.95f);
     private static readonly Vector2 ThrowOutSize = new(1.8f, 1.4f);
-    private static readonly Vector2 ThrowOutAt = new(6.60f, -2.30f);
+    private static readonly Vector2 ThrowOutAbove = new(0f, 2.10f);
     /// <summary>Where a tissue ends inside the bin, well below the near rim; at the bin's own depth, so that it draws
     /// between the body and the lid.</summary>
-    private static readonly Vector2 SpotAt = new(6.60f, -3.30f);
+    private static readonly Vector2 SpotAbove = new(0f, 1.10f);
 
     public const float OpenDegrees = -75f;
     /// <summary>The swing overshoots, falls back and settles: an ease-out with a small bounce.</summary>
@@ -52,9 +53,9 @@ public static class SinkBin
     private const float CloseBounceDegrees = -5f;
     private const float CloseSettleSeconds = 0.36f;
 
-    public static TrashBin Build(SceneKit kit, Transform parent)
+    public static TrashBin Build(SceneKit kit, Transform parent, Vector2 bottom)
     {
-        var go = kit.Group(BinName, parent, BinAt.X, BinAt.Y, 0);
+        var go = kit.Group(BinName, parent, bottom.X, bottom.Y, 0);
         kit.Picture("BinBody", "Sink/BinBody", go.Transform, 0, 0, 0, BodyOrder);
         kit.Picture("BinLid", "Sink/BinLid", go.Transform, HingeAbove.X, HingeAbove.Y, 0, LidOrder);
         // The bin's front below the near rim: a tissue dropping in is shown outside it, so it sinks behind the rim.
@@ -64,17 +65,17 @@ public static class SinkBin
 
         var touch = go.AddComponent<BoxCollider2D>();
         touch.Size = TouchSize;
-        touch.Offset = TouchCentre - BinAt;
+        touch.Offset = TouchAbove;
         touch.IsTrigger = true;
 
         // The opening the tissues answer to lets taps through to the bin below it.
-        var throwOutAt = ThrowOutAt - BinAt;
+        var throwOutAt = ThrowOutAbove;
         var throwOut = kit.Group(TrashBin.ThrowOutColliderName, go.Transform, throwOutAt.X, throwOutAt.Y, 0);
         throwOut.Layer = Layers.IgnoreRaycast;
         var area = throwOut.AddComponent<BoxCollider2D>();
         area.Size = ThrowOutSize;
         area.IsTrigger = true;
-        var spotAt = SpotAt - BinAt;
+        var spotAt = SpotAbove;
         kit.Group(SpotName, go.Transform, spotAt.X, spotAt.Y, 0);
 
         var bin = go.AddComponent<TrashBin>();
