@@ -30,7 +30,12 @@ public static class SudsyContent
         world.Scenes.Register(new LoaderScene());
         world.Scenes.Register(new StartScene(assets));
         foreach (var level in Enum.GetValues<Sudsy.Game.Shell.Level>())
-            world.Scenes.Register(level == Sudsy.Game.Shell.Level.Sink ? new Scenes.Sink.SinkScene(assets) : new LevelScene(level, assets));
+            world.Scenes.Register(level switch
+            {
+                Sudsy.Game.Shell.Level.Sink => new Scenes.Sink.SinkScene(assets),
+                Sudsy.Game.Shell.Level.Toilet => new Scenes.Toilet.ToiletScene(assets),
+                _ => new LevelScene(level, assets),
+            });
     }
 
     private static string ReadData(string file)

@@ -53,7 +53,7 @@ public class LevelScene : SceneDefinition
     {
         [Level.Washer] = new(-2.5f, -4.75f),
         [Level.Sink] = new(0f, -4.75f),
-        [Level.Toilet] = new(-3.4f, -4.75f),
+        [Level.Toilet] = new(-0.5f, -4.02f), // sitting on the toilet: the root is in the air in front of the bowl
         [Level.Bath] = new(0f, -3.6f),
     };
 
