@@ -15,6 +15,8 @@ public sealed class StepPlayer
     private readonly World _world;
     private readonly IReadOnlyList<string> _logged;
     private readonly Action<string>? _say;
+    /// <summary>The first log line the next <c>until</c> looks at.</summary>
+    private int _untilFrom;
 
     /// <param name="logged">The log lines <c>until</c> looks through (those written since the script started).</param>
     /// <param name="say">Where the player reports where targets were found and skipped screenshots; null says nothing.</param>
@@ -92,16 +94,23 @@ public sealed class StepPlayer
         yield return null;
     }
 
+    /// <summary>Waits for a line written after the one the previous <c>until</c> matched (or since the script
+    /// started), so that a script playing a level twice waits for the second time too.</summary>
     private IEnumerable Until(string text, float timeout)
     {
-        int scanned = 0;
+        int scanned = _untilFrom;
         double end = _world.Time.UnscaledTimeAsDouble + timeout;
         while (true)
         {
             for (; scanned < _logged.Count; scanned++)
-                if (_logged[scanned].Contains(text, StringComparison.Ordinal)) yield break;
+                if (_logged[scanned].Contains(text, StringComparison.Ordinal))
+                {
+                    _untilFrom = scanned + 1;
+                    yield break;
+                }
             if (_world.Time.UnscaledTimeAsDouble >= end)
-                throw new ScriptFailure("timed out after " + Seconds(timeout) + ": no log line containing \"" + text + "\" since the script started");
+                throw new ScriptFailure("timed out after " + Seconds(timeout) + ": no log line containing \"" + text + "\" "
+                    + (_untilFrom == 0 ? "since the script started" : "since the previous until"));
             yield return null;
         }
     }

@@ -147,6 +147,24 @@ public class ScriptRunnerTests
         Assert.Equal(30, run.Frames);
     }
 
+    [Fact]
+    public void A_second_until_waits_for_a_line_after_the_one_the_first_matched()
+    {
+        var (world, _) = PadAndShelf();
+        var first = world.CreateObject("First").AddComponent<Announcer>();
+        first.Frame = 10;
+        first.Line = "Level done";
+        var second = world.CreateObject("Second").AddComponent<Announcer>();
+        second.Frame = 50;
+        second.Line = "Level done";
+
+        var run = Play(world, "until \"Level done\" 2\nuntil \"Level done\" 2\nuntil \"Level done\" 0.5");
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Contains("line 3: timed out after 0.5 s: no log line containing \"Level done\" since the previous until", run.Stderr);
+        Assert.Equal(50 + 30, run.Frames);
+    }
+
     [Theory]
     [InlineData("until \"Bubble popped\" 1.5", "walk.txt line 1: timed out after 1.5 s: no log line containing \"Bubble popped\" since the script started", 90)]
     [InlineData("wait 0.1\nscene 0 0.5", "walk.txt line 2: timed out after 0.5 s waiting for scene 0 (the active scene is -1 Empty)", 36)]
