@@ -26,6 +26,12 @@ public static class SoundMaker
     private const double SoftHeldTrimDb = LoopLoudnessDb - EffectLoudnessDb - 1;
     private const double SprayTrimDb = -2.5;
 
+    // The bath's held sounds, set the same way: the tub's deep water and the wet sponge carry more of their weight low,
+    // where the ear is less keen, and would be heard 1 dB under the sink's running water and soap; the shower's airy
+    // spray would be heard 2 dB above the running water and is meant as the soft one, so it sits 1.5 dB under it.
+    private const double LowHeldTrimDb = 1;
+    private const double ShowerTrimDb = -3.5;
+
     public const double VoiceLoudnessDb = -16;
     public const double MusicLoudnessDb = -22;
     public const double CeilingDb = -3.5;
@@ -78,6 +84,23 @@ public static class SoundMaker
         new("Effects/Toilet/PaperRoll.wav", () => PaperEffects.PaperRoll(seed: 139)),
         new("Effects/Toilet/Wipe.wav", () => PaperEffects.Wipe(seed: 149)),
         new("Effects/Toilet/PaperShake.wav", () => PaperEffects.PaperShake(seed: 151)),
+        new("Effects/Bath/TapTurn.wav", BathWaterEffects.TapTurn),
+        new("Effects/Bath/TapRun.wav", () => BathWaterEffects.TapRun(seed: 157), IsLoop: true, TrimDb: LowHeldTrimDb),
+        new("Effects/Bath/ShowerSpray.wav", () => BathWaterEffects.ShowerSpray(seed: 163), IsLoop: true, TrimDb: ShowerTrimDb),
+        new("Effects/Bath/WaterTap1.wav", () => BathWaterEffects.WaterTap1(seed: 167)),
+        new("Effects/Bath/WaterTap2.wav", () => BathWaterEffects.WaterTap2(seed: 173)),
+        new("Effects/Bath/WaterTap3.wav", () => BathWaterEffects.WaterTap3(seed: 179)),
+        new("Effects/Bath/ShampooSquirt.wav", () => FoamEffects.ShampooSquirt(seed: 181)),
+        new("Effects/Bath/FoamPlop.wav", () => FoamEffects.FoamPlop(seed: 191)),
+        new("Effects/Bath/Lather.wav", () => FoamEffects.Lather(seed: 193), IsLoop: true),
+        new("Effects/Bath/SpongeScrub.wav", () => FoamEffects.SpongeScrub(seed: 197), IsLoop: true, TrimDb: LowHeldTrimDb),
+        new("Effects/Bath/DuckSqueak1.wav", () => DuckEffects.DuckSqueak1(seed: 199)),
+        new("Effects/Bath/DuckSqueak2.wav", () => DuckEffects.DuckSqueak2(seed: 211)),
+        new("Effects/Bath/DuckSqueak3.wav", () => DuckEffects.DuckSqueak3(seed: 223)),
+        new("Effects/Bath/DuckDive.wav", () => DuckEffects.DuckDive(seed: 227)),
+        new("Effects/Bath/DuckSpit.wav", () => DuckEffects.DuckSpit(seed: 229)),
+        new("Effects/Bath/ColorPour.wav", () => ColorEffects.ColorPour(seed: 233), IsLoop: true),
+        new("Effects/Bath/ColorShimmer.wav", () => ColorEffects.ColorShimmer(seed: 239)),
     };
 
     /// <summary>The clips this tool makes, as names under the Sounds folder.</summary>

@@ -23,6 +23,9 @@ public sealed class CommittedSoundTests
             "Effects/Toilet/BellyGurgle", "Effects/Toilet/Pee", "Effects/Toilet/FartDrop", "Effects/Toilet/Flush",
             "Effects/Toilet/SmellsBad", "Effects/Toilet/SmellsNice", "Effects/Toilet/PaperRoll", "Effects/Toilet/Wipe",
             "Effects/Toilet/PaperShake",
+            "Effects/Bath/TapTurn", "Effects/Bath/WaterTap1", "Effects/Bath/WaterTap2", "Effects/Bath/WaterTap3",
+            "Effects/Bath/ShampooSquirt", "Effects/Bath/FoamPlop", "Effects/Bath/DuckSqueak1", "Effects/Bath/DuckSqueak2",
+            "Effects/Bath/DuckSqueak3", "Effects/Bath/DuckDive", "Effects/Bath/DuckSpit", "Effects/Bath/ColorShimmer",
             "Music/Theme",
         };
         foreach (var (loop, _, _) in EffectLoops) clips.Add(loop);
@@ -37,6 +40,11 @@ public sealed class CommittedSoundTests
         ("Effects/Sink/Scrub", 1, 2),
         ("Effects/Sink/Brush", 1, 3),
         ("Effects/Toilet/SprayLoop", 1, 2),
+        ("Effects/Bath/TapRun", 2, 4),
+        ("Effects/Bath/ShowerSpray", 1, 3),
+        ("Effects/Bath/Lather", 1, 2),
+        ("Effects/Bath/SpongeScrub", 1, 2),
+        ("Effects/Bath/ColorPour", 1, 3),
     };
 
     public static TheoryData<string, float, float> Loops()
