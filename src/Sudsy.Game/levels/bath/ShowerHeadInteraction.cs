@@ -1,0 +1,81 @@
+using System.Numerics;
+using Sudsy.Engine;
+using Sudsy.Engine.Audio;
+using Sudsy.Engine.Particles;
+using Sudsy.Game.Drag;
+using Sudsy.Game.Shell;
+
+namespace Sudsy.Game.Levels.Bath;
+
+/// <summary>
+/// The shower head on its hose. Picked up it sprays (the tap closes first), with its rushing sound, and follows the
+/// finger, never lower or higher than the hose lets it; let go, it stops and hangs where it was left, without gliding
+/// anywhere. Each release asks the spray whether the rinse has finished the hair.
+/// </summary>
+public sealed class ShowerHeadInteraction : DragableObject
+{
+    /// <summary>World z of the held head: in front of the child and the tub, behind the tools' held z.</summary>
+    public const float HeldHeadZ = -4.5f;
+
+    /// <summary>The spray.</summary>
+    public ParticleSystem m_Water;
+    /// <summary>Lowest (x) and highest (y) world y of the held head.</summary>
+    public Vector2 m_YBounds;
+    /// <summary>The spray's trigger; its collider is on only while the head is held.</summary>
+    public ShowerHeadWater m_WaterInteraction;
+    public ShowerTapWaterControl m_Tap;
+    /// <summary>Loops while the head is held.</summary>
+    public AudioClip m_WaterSound;
+
+    /// <summary>The running spray loop, or null.</summary>
+    public GameObject m_WaterAudio;
+
+    protected override void Start()
+    {
+        base.Start();
+        // A resting head sprays nothing, whatever the scene left switched on.
+        SetSprayCollider(false);
+    }
+
+    public override void Pick()
+    {
+        base.Pick();
+        SetSprayCollider(true);
+        m_Water?.Play();
+        m_Tap?.TurnOffTap();
+        StopWaterSound();
+        if (m_WaterSound != null) m_WaterAudio = AudioManager.CreateAudio(m_WaterSound, true);
+    }
+
+    /// <summary>Stops the spray where the head is; the base's jump home does not happen.</summary>
+    public override void Drop()
+    {
+        if (m_Locked) return;
+        StopRoutine(m_OffsetTween);
+        SetSprayCollider(false);
+        m_Water?.Stop();
+        StopWaterSound();
+        m_WaterInteraction?.CheckFoamDone();
+    }
+
+    protected override Vector3 GetNewPos()
+    {
+        var camera = World.MainCamera;
+        if (camera == null) return Transform.Position;
+        var point = camera.ScreenToWorldPoint(new Vector3(Input.PointerPosition, screenPoint.Z));
+        float y = Math.Clamp(point.Y - offset.Y, m_YBounds.X, m_YBounds.Y);
+        return new Vector3(point.X - offset.X, y, HeldHeadZ);
+    }
+
+    private void SetSprayCollider(bool enabled)
+    {
+        if (m_WaterInteraction != null && m_WaterInteraction.m_Collider != null)
+            m_WaterInteraction.m_Collider.Enabled = enabled;
+    }
+
+    private void StopWaterSound()
+    {
+        if (m_WaterAudio.Alive()) Destroy(m_WaterAudio);
+        m_WaterAudio = null;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Sudsy.Engine;
+using Sudsy.Engine.Audio;
+using Sudsy.Engine.Rendering;
+using Sudsy.Engine.Resources;
+using Sudsy.Game.Shell;
+
+namespace Sudsy.Game.Levels.Bath;
+
+/// <summary>
+/// The water in the tub. A tap on it plops, spreads a ripple on the surface where the finger touched and sends a
+/// bubble up from there. Free play: it counts towards nothing.
+/// </summary>
+public sealed class WaterClick : Behaviour
+{
+    /// <summary>World z of a ripple: on the water, just in front of it.</summary>
+    public const float RippleZ = -0.5f;
+    /// <summary>World z of a bubble: in front of the tub and the child.</summary>
+    public const float BubbleZ = -4f;
+
+    public Template m_Ripple;
+    /// <summary>A template carrying a <see cref="Bubble"/>.</summary>
+    public Template m_Bubble;
+    public Camera m_Cam;
+    public AudioClip m_TapSound;
+
+    protected override void OnPointerDown()
+    {
+        if (m_TapSound != null) AudioManager.CreateAudio(m_TapSound);
+        var camera = World.MainCamera;
+        if (camera == null) return;
+        var point = camera.ScreenToWorldPoint(Input.PointerPosition);
+        if (m_Ripple != null)
+            World.Instantiate(m_Ripple, new Vector3(point.X, point.Y, RippleZ), Quaternion.Identity, Transform);
+        if (m_Bubble == null) return;
+        var bubble = World.Instantiate(m_Bubble, new Vector3(point.X, point.Y, BubbleZ), Quaternion.Identity, Transform.Parent);
+        var flight = bubble.GetComponent<Bubble>();
+        if (flight != null && m_Cam != null) flight.SetCamera(m_Cam);
+    }
+}
