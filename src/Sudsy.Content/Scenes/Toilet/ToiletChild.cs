@@ -49,9 +49,20 @@ public static class ToiletChild
     private const float RingScale = 0.85f;
     private static readonly Vector2 WipeAreaCentre = new(0f, 1.47f);
     private static readonly Vector2 WipeAreaSize = new(2.8f, 0.8f);
-    // The puff comes out from behind the right hip and drifts up and away; from the torso's pivot.
+    // The puff comes out from behind the right hip and drifts up and away; from the torso's pivot. The final toot
+    // sends a second one, mirrored, from behind the left hip a moment later.
     private static readonly Vector2 PuffFrom = new(1.05f, -0.10f);
     private static readonly Vector2 PuffTo = new(1.75f, 0.75f);
+    private static readonly Vector2 LeftPuffFrom = new(-1.05f, -0.10f);
+    private static readonly Vector2 LeftPuffTo = new(-1.75f, 0.75f);
+    private const float SecondPuffAfterSeconds = 0.45f;
+    // A puff's life from the toot, seconds: it pops out small, grows with an ease-out, rocks, and fades over its
+    // second half.
+    private const float PuffGrowSeconds = 0.3f;
+    private const float PuffFadeFromSeconds = 0.65f;
+    private const float PuffSeconds = 1.3f;
+    private const float PuffFirstSize = 0.4f;
+    private const float PuffRockDegrees = 6f;
 
     public sealed record Parts(Animator Body, BellyClick Belly, GameObject ButtWipe);
 
@@ -66,6 +77,8 @@ public static class ToiletChild
         var torso = figure.Piece("Torso");
         var puff = kit.Picture("FartPuff", "Toilet/FartPuff", torso.Transform, PuffFrom.X, PuffFrom.Y, 0, PuffOrder);
         puff.Transform.LocalScale = Vector3.Zero;
+        var leftPuff = kit.Picture("FartPuffL", "Toilet/FartPuff", torso.Transform, LeftPuffFrom.X, LeftPuffFrom.Y, 0, PuffOrder);
+        leftPuff.Transform.LocalScale = Vector3.Zero;
 
         var body = torso.AddComponent<Animator>();
         body.Controller = BodyController(torso.Transform.LocalPosition);
@@ -130,20 +143,30 @@ public static class ToiletChild
         AnimationClip Squeeze(AnimationClip clip, float from) => clip.Position("",
             (0f, rest), (from, rest, Interpolation.Smooth), (from + SqueezeSeconds, down, Interpolation.Smooth),
             (from + SqueezeSeconds + 0.2f, rest, Interpolation.Smooth));
-        AnimationClip Puff(AnimationClip clip, float at, float size) => clip
-            .Scale("FartPuff", (0f, Vector3.Zero), (at, Vector3.Zero, Interpolation.Smooth), (at + 0.25f, new Vector3(size), Interpolation.Smooth),
-                (at + 1.1f, new Vector3(size * 1.25f)), (at + 1.3f, Vector3.Zero))
-            .Position("FartPuff", (0f, new Vector3(PuffFrom, 0f)), (at, new Vector3(PuffFrom, 0f), Interpolation.Smooth),
-                (at + 1.3f, new Vector3(PuffTo, 0f)));
+        AnimationClip Puff(AnimationClip clip, string path, float at, float size, Vector2 from, Vector2 to)
+        {
+            // The left puff is the right one mirrored.
+            float flip = from.X < 0f ? -1f : 1f;
+            Vector3 Size(float s) => new(flip * s, s, 1f);
+            float end = at + PuffSeconds;
+            return clip
+                .Scale(path, (0f, Vector3.Zero, Interpolation.Step), (at, Size(PuffFirstSize * size)),
+                    (at + PuffGrowSeconds, Size(size), Interpolation.Smooth), (end - 0.01f, Size(size * 1.2f), Interpolation.Step), (end, Vector3.Zero))
+                .Position(path, (0f, new Vector3(from, 0f)), (at, new Vector3(from, 0f), Interpolation.Smooth), (end, new Vector3(to, 0f)))
+                .Alpha(path, (0f, 1f), (at + PuffFadeFromSeconds, 1f, Interpolation.Smooth), (end, 0f))
+                .RotationZ(path, (0f, 0f), (at, 0f, Interpolation.Smooth), (at + 0.3f, PuffRockDegrees, Interpolation.Smooth),
+                    (at + 0.65f, -PuffRockDegrees, Interpolation.Smooth), (end, 0f));
+        }
 
         var waiting = new AnimationClip("Waiting", WaitLoopSeconds, loop: true)
             .Position("", (0f, rest))
             .Scale("FartPuff", (0f, Vector3.Zero))
             .Event(GurgleAtSeconds, nameof(GurgleSound.CallGurgleSound));
-        var fart = Puff(Squeeze(new AnimationClip("Fart", FartSeconds), 0f), TootAtSeconds, 1f)
+        var fart = Puff(Squeeze(new AnimationClip("Fart", FartSeconds), 0f), "FartPuff", TootAtSeconds, 1f, PuffFrom, PuffTo)
             .Event(0f, nameof(CharEmotionFromAnim.CharEmotionPush))
             .Event(FartSeconds, nameof(FarterAnimationEnds.EnableFart));
-        var final = Puff(Squeeze(new AnimationClip("FinalFart", FinalFartSeconds), 0f), TootAtSeconds, 1.4f)
+        var final = Puff(Puff(Squeeze(new AnimationClip("FinalFart", FinalFartSeconds), 0f), "FartPuff", TootAtSeconds, 1.3f, PuffFrom, PuffTo),
+                "FartPuffL", TootAtSeconds + SecondPuffAfterSeconds, 1f, LeftPuffFrom, LeftPuffTo)
             .Event(0f, nameof(CharEmotionFromAnim.CharEmotionPush))
             .Event(ShyAtSeconds, nameof(CharEmotionFromAnim.CharEmotionShy))
             .Event(PeeAtSeconds, nameof(CharEmotionFromAnim.CharEmotionPee))

@@ -53,6 +53,7 @@ public sealed class ToiletScene : LevelScene
         var bin = WasteBin.Build(kit, root.Transform, BinBottom);
         manager.m_PaperRoll = ToiletTools.BuildPaper(kit, root.Transform, manager, drag, cast.Emotions, bin).Roll;
         ToiletTools.BuildSprays(kit, root.Transform, manager, drag, cast.Emotions);
+        ToiletSmells.Build(kit, root.Transform, manager.m_Rope, manager);
     }
 
     /// <summary>The nose twitches when something smells nice (the booger of the sink never shows here).</summary>

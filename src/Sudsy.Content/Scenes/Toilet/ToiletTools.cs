@@ -39,7 +39,8 @@ public static class ToiletTools
     /// <summary>The sheet waits behind the wall at the roll (larger z is farther back), out of sight and under the
     /// roll's touch area.</summary>
     private const float SheetRestZ = LevelScene.BackgroundZ + 5f;
-    private static readonly Vector2 SheetTouch = new(1.1f, 1.1f);
+    /// <summary>A little larger than the crumpled ball, so a small finger picks it off the floor at its edge too.</summary>
+    private static readonly Vector2 SheetTouch = new(1.5f, 1.5f);
     /// <summary>Negative: the held sheet sits above the finger, where the child sees it.</summary>
     private const float SheetFingerOffset = -0.55f;
 
@@ -55,6 +56,9 @@ public static class ToiletTools
     private static readonly Vector2 CanTouchAbove = new(0f, 1.15f);
     private static readonly Vector2 Nozzle = new(0.46f, 1.92f);
     private const float CanFingerOffset = 0.9f;
+    /// <summary>The mist leaves the nozzle to the right and a little up, in a narrow cone.</summary>
+    private const float MistDegrees = 15f;
+    private const float MistSpreadDegrees = 25f;
     private const float HopHeight = 0.25f;
     private const float HopSeconds = 0.6f;
     private const float HopStagger = 0.15f;
@@ -123,7 +127,8 @@ public static class ToiletTools
         var look = kit.Group("Look", sheetGo.Transform);
         var clean = kit.Picture("Clean", "Toilet/PaperSheet", look.Transform, 0, 0, 0, WasteBinDropOrder);
         var used = kit.Picture("Used", "Toilet/PaperSheetUsed", look.Transform, 0, 0, 0, WasteBinDropOrder);
-        used.GameObject.SetActive(false);
+        // The sheet switches its pictures on and off by their renderers: an inactive object would never show again.
+        used.Enabled = false;
         var box = sheetGo.AddComponent<BoxCollider2D>();
         box.Size = SheetTouch;
         box.IsTrigger = true;
@@ -237,8 +242,9 @@ public static class ToiletTools
     private static ParticleSystem Mist(SceneKit kit, Transform can, Color tint)
     {
         var go = kit.Group("Mist", can, Nozzle.X, Nozzle.Y, 0);
-        go.Transform.LocalEulerAngles = new Vector3(0f, 0f, 15f);
         var mist = go.AddComponent<ParticleSystem>();
+        // Out of the nozzle into the room, not up the wall: the emitter's own default is straight up.
+        mist.Shape = new ParticleShape(MistDegrees, MistSpreadDegrees, 0f);
         mist.PlayOnAwake = false;
         mist.Sprite = kit.Assets.Sprite("Toilet/SprayMist");
         mist.SortingOrder = InHandOrder + 1;
