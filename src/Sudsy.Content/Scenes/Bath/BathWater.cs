@@ -1,0 +1,171 @@
+using System.Numerics;
+using Sudsy.Engine;
+using Sudsy.Engine.Animation;
+using Sudsy.Engine.Particles;
+using Sudsy.Engine.Physics;
+using Sudsy.Engine.Rendering;
+using Sudsy.Engine.Resources;
+using Sudsy.Game.Characters;
+using Sudsy.Game.Drag;
+using Sudsy.Game.Levels.Bath;
+
+namespace Sudsy.Content.Scenes.Bath;
+
+/// <summary>
+/// The bath water and its toys: the water's surface with a touch area that ripples and bubbles, its tint, the rubber
+/// duck swimming on it, and the two colour bottles on the floor right of the tub.
+/// </summary>
+public static class BathWater
+{
+    /// <summary>The water's area: from just above the surface down into the tub, the rim's width.</summary>
+    private static readonly Vector2 WaterCentre = new(0f, -2.3f);
+    private static readonly Vector2 WaterSize = new(10.4f, 1.9f);
+    public static readonly Color Clear = Color.White;
+    public static readonly Color Green = Color.FromHex("#8FE39A");
+    public static readonly Color Purple = Color.FromHex("#C59BEA");
+    private const int RippleOrder = 166;
+    private const int DuckOrder = 167;
+
+    private static readonly Vector3 DuckHome = new(2.4f, BathScene.SurfaceY - 0.05f, -0.8f);
+    private static readonly Vector2 DuckXBounds = new(-4.6f, 4.6f);
+    private static readonly Vector2 DuckYBounds = new(BathScene.SurfaceY - 0.35f, BathScene.SurfaceY + 0.05f);
+    private static readonly Vector2 DuckTouch = new(1.6f, 1.2f);
+    private static readonly Vector2 DuckTouchCentre = new(0f, 0.5f);
+
+    private static readonly (string Name, string Colour, float X)[] Bottles =
+        [("GreenBottle", WaterColorManager.Green, 6.55f), ("PurpleBottle", WaterColorManager.Purple, 7.75f)];
+    private const float BottleY = -4.3f;
+    private static readonly Vector2 BottleTouch = new(1.1f, 1.5f);
+    private static readonly Vector2 BottleTouchCentre = new(0f, 0.3f);
+    private static readonly Vector2 DropsFromHeld = new(0f, -0.95f);
+    private const float BottleFingerOffset = -0.4f;
+
+    public sealed record Water(WaterClick Click, WaterColorManager Colours);
+
+    public static Water Build(SceneKit kit, Transform parent, CharEmotions emotions)
+    {
+        var picture = kit.Picture("Water", "Bath/Water", parent, BathScene.TubAt.X, BathScene.TubAt.Y, 0, BathScene.WaterOrder);
+        kit.Picture("WaterShine", "Bath/WaterShine", parent, BathScene.TubAt.X, BathScene.TubAt.Y, 0, BathScene.WaterOrder + 1);
+
+        var area = kit.Group(BottleInteraction.WaterColliderName, parent, WaterCentre.X, WaterCentre.Y, -0.3f);
+        var box = area.AddComponent<BoxCollider2D>();
+        box.Size = WaterSize;
+        box.IsTrigger = true;
+        var click = area.AddComponent<WaterClick>();
+        click.m_Ripple = RippleTemplate(kit);
+        click.m_Bubble = Templates.Game.GameTemplates.Bubble;
+        click.m_Cam = kit.World.MainCamera;
+        click.m_TapSound = kit.Assets.Clip("Effects/Bath/WaterTap1");
+
+        var colours = kit.Group("WaterColour", parent).AddComponent<WaterColorManager>();
+        colours.m_Water = picture;
+        colours.m_Colors = [Clear, Green, Purple];
+        colours.m_CharEmotions = emotions;
+        return new Water(click, colours);
+    }
+
+    private static Template RippleTemplate(SceneKit kit)
+    {
+        var sprite = kit.Assets.Sprite("Bath/Ripple");
+        return new Template("Ripple", w =>
+        {
+            var go = w.CreateObject("Ripple");
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            r.SortingOrder = RippleOrder;
+            go.AddComponent<BathRipple>().m_Picture = r;
+            return go;
+        });
+    }
+
+    public static void BuildToys(SceneKit kit, Transform parent, Water water, ShowerTapWaterControl tap, CharEmotions emotions)
+    {
+        BuildDuck(kit, parent, emotions);
+        foreach (var (name, colour, x) in Bottles)
+            BuildBottle(kit, parent, name, colour, x, water.Colours, tap);
+    }
+
+    private static Duck BuildDuck(SceneKit kit, Transform parent, CharEmotions emotions)
+    {
+        var go = kit.Group("Duck", parent, DuckHome.X, DuckHome.Y, DuckHome.Z);
+        kit.Picture("Picture", "Bath/Duck", go.Transform, 0, 0, 0, DuckOrder);
+        var squirt = kit.Picture("Squirt", "Bath/DuckSquirt", go.Transform, 0.75f, 0.75f, 0, DuckOrder);
+        squirt.GameObject.SetActive(false);
+        var touch = go.AddComponent<BoxCollider2D>();
+        touch.Size = DuckTouch;
+        touch.Offset = DuckTouchCentre;
+        var duck = go.AddComponent<Duck>();
+        duck.m_HorizontalBounds = DuckXBounds;
+        duck.m_VerticalBounds = DuckYBounds;
+        duck.m_CharEmotions = emotions;
+        duck.m_DiveSound = kit.Assets.Clip("Effects/Bath/DuckDive");
+        duck.m_SpitSound = kit.Assets.Clip("Effects/Bath/DuckSpit");
+        duck.m_Anim = go.AddComponent<Animator>();
+        duck.m_Anim.Controller = DuckController(kit);
+        return duck;
+    }
+
+    private static AnimatorController DuckController(SceneKit kit)
+    {
+        Sprite S(string n) => kit.Assets.Sprite("Bath/" + n);
+        const float bob = 2f, dive = 0.5f, spit = 1f;
+        var swim = new AnimationClip("Swim", bob, loop: true)
+            .Sprite("Picture", (0f, S("Duck"))).Active("Squirt", (0f, false)).Alpha("Picture", (0f, 1f))
+            .Position("Picture", (0f, Vector3.Zero, Interpolation.Smooth), (bob / 2, new Vector3(0f, 0.05f, 0f), Interpolation.Smooth), (bob, Vector3.Zero))
+            .RotationZ("Picture", (0f, -3f, Interpolation.Smooth), (bob / 2, 3f, Interpolation.Smooth), (bob, -3f));
+        var under = new AnimationClip("Under", dive)
+            .Sprite("Picture", (0f, S("DuckDive")))
+            .Position("Picture", (0f, Vector3.Zero), (dive, new Vector3(0f, -0.6f, 0f), Interpolation.Smooth))
+            .Alpha("Picture", (0f, 1f), (dive, 0f));
+        var up = new AnimationClip("Up", dive)
+            .Sprite("Picture", (0f, S("Duck")))
+            .Position("Picture", (0f, new Vector3(0f, -0.6f, 0f)), (dive, Vector3.Zero, Interpolation.Smooth))
+            .Alpha("Picture", (0f, 0f), (dive * 0.5f, 1f));
+        var spitting = new AnimationClip("Spitting", spit)
+            .Sprite("Picture", (0f, S("DuckSpit")), (spit, S("Duck")))
+            .Active("Squirt", (0f, false), (0.1f, true), (spit * 0.8f, false))
+            .Scale("Squirt", (0.1f, new Vector3(0.3f, 0.3f, 1f)), (0.35f, Vector3.One, Interpolation.Smooth));
+        return new AnimatorController("Duck")
+            .State("Swim", swim).State("Under", under).State("Up", up).State("Spitting", spitting)
+            .TransitionOnEnd("Up", "Swim").TransitionOnEnd("Spitting", "Swim")
+            .FromAny("Under", on: Duck.DiveInTrigger, toSelf: false)
+            .FromAny("Up", on: Duck.DiveOutTrigger, toSelf: false)
+            .FromAny("Spitting", on: Duck.SpitTrigger, toSelf: false);
+    }
+
+    private static BottleInteraction BuildBottle(SceneKit kit, Transform parent, string name, string colour, float x,
+        WaterColorManager colours, ShowerTapWaterControl tap)
+    {
+        string art = colour == WaterColorManager.Green ? "Green" : "Purple";
+        var go = kit.Group(name, parent, x, BottleY, 0);
+        var upright = kit.Picture("Upright", "Bath/Bottle" + art, go.Transform, 0, 0, 0, BathScene.RimOrder);
+        var held = kit.Picture("Held", "Bath/Bottle" + art + "Held", go.Transform, 0, 0, 0, BathScene.RimOrder);
+        held.GameObject.SetActive(false);
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = BottleTouch;
+        box.Offset = BottleTouchCentre;
+        box.IsTrigger = true;
+        go.AddComponent<Rigidbody2D>();
+        var bottle = go.AddComponent<BottleInteraction>();
+        bottle.m_FingerOffset = BottleFingerOffset;
+        bottle.m_ColorManager = colours;
+        bottle.m_Color = colour;
+        bottle.m_Images = [upright.GameObject, held.GameObject];
+        bottle.m_Tap = tap;
+        bottle.m_PickSound = kit.Assets.Clip("Effects/Pick");
+        bottle.m_DropSound = kit.Assets.Clip("Effects/Put");
+        bottle.m_DropsLoopSound = kit.Assets.Clip("Effects/Bath/ColorPour");
+        var drops = kit.Group("Drops", go.Transform, DropsFromHeld.X, DropsFromHeld.Y, 0).AddComponent<ParticleSystem>();
+        drops.PlayOnAwake = false;
+        drops.Sprite = kit.Assets.Sprite("Bath/Drop" + art);
+        drops.SortingOrder = 231;
+        drops.Shape = new ParticleShape(-90f, 10f, 0.05f);
+        drops.RateOverTime = 8f;
+        drops.StartLifetime = 0.4f;
+        drops.StartSpeed = 3f;
+        drops.StartSize = 0.3f;
+        bottle.m_Drops = drops;
+        go.AddComponent<HeldInFront>().m_Tool = bottle;
+        return bottle;
+    }
+}
