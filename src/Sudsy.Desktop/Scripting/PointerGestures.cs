@@ -38,8 +38,13 @@ public sealed class PointerGestures
 
     private double Now => _world.Time.UnscaledTimeAsDouble;
 
-    /// <summary>The coming frame's length is not known before it runs; the last one's is the best guess.</summary>
-    private double NextDelta => _world.Time.UnscaledDeltaTime > 0 ? _world.Time.UnscaledDeltaTime : FirstFrameGuess;
+    /// <summary>The coming frame's length is not known before it runs; the last one's is the best guess, but never
+    /// more than a slow frame's: after a long one (a screenshot being written) a glide would otherwise leap most of
+    /// its way in its first step, across whatever lies on the path.</summary>
+    private double NextDelta => _world.Time.UnscaledDeltaTime > 0 ? Math.Min(_world.Time.UnscaledDeltaTime, LongestGuess) : FirstFrameGuess;
+
+    /// <summary>The longest frame a glide's step expects, seconds.</summary>
+    private const double LongestGuess = 1.0 / 30.0;
 
     // ---- single events (no frame passes) ----
 
