@@ -7,9 +7,9 @@ namespace Sudsy.Content.Scenes.Bath;
 /// <summary>A ring spreading on the water where the finger touched it: it grows, fades and is gone.</summary>
 public sealed class BathRipple : Behaviour
 {
-    public const float LifeSeconds = 0.8f;
-    public const float EndScale = 1.8f;
-    public const float StartScale = 0.4f;
+    public const float LifeSeconds = 0.6f;
+    public const float EndScale = 1.4f;
+    public const float StartScale = 0.3f;
 
     public SpriteRenderer m_Picture;
     private float _age;

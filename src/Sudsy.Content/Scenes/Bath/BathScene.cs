@@ -19,18 +19,24 @@ public sealed class BathScene : LevelScene
     /// <summary>In the bath the child wears nothing but its dirt; the wet hair waits under the dry one.</summary>
     public static readonly string[] Sets = ["hair normal", "hair wet", "body dirt"];
 
+    private static readonly string[] UnderWater = ["Underpants", "Vest"];
+
     /// <summary>The child's pieces draw above the tub's back: 100 + their rig order.</summary>
     public const int ChildOrderBase = 100;
     public const int TubBackOrder = 90;
-    public const int WaterOrder = 165;
-    public const int FeetOrder = 168;
-    public const int TubFrontOrder = 170;
-    public const int RimOrder = 175;
+    /// <summary>The water lies over the child's legs and under the tub's front rim, so the tummy shows through it.</summary>
+    public const int WaterOrder = 200;
+    public const int FeetOrder = 206;
+    public const int TubFrontOrder = 210;
+    /// <summary>What stands on the rim and the floor, in front of the tub's front.</summary>
+    public const int RimOrder = 220;
 
-    public static readonly Vector2 TubAt = new(0f, -5.0f);
-    /// <summary>The water's surface line, a little under the rim.</summary>
-    public const float SurfaceY = -1.55f;
-    public const float RimY = -1.1f;
+    /// <summary>The tub stands on the floor; both its pictures share this pivot.</summary>
+    public static readonly Vector2 TubAt = new(0f, -4.6f);
+    /// <summary>The water's middle line, where things float.</summary>
+    public const float SurfaceY = -1.21f;
+    /// <summary>The height of the rim's round ends, where things stand on it.</summary>
+    public const float RimY = -1.15f;
 
     public BathScene(GameAssets assets) : base(Level.Bath, assets) { }
 
@@ -45,6 +51,14 @@ public sealed class BathScene : LevelScene
 
         foreach (var renderer in cast.Manager.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             renderer.SortingOrder += ChildOrderBase;
+        foreach (var rig in new[] { cast.Boy, cast.Girl })
+        {
+            // The water covers the hips, and the vest would cover the chest's dirt.
+            foreach (var piece in UnderWater)
+                if (rig.Figure.Pieces.TryGetValue(piece, out var go)) go.SetActive(false);
+            // The tummy circle lies over the middle of the water, where a tap should ripple, not tickle.
+            rig.Root.Transform.Find("BodyHit")?.GameObject.SetActive(false);
+        }
         kit.Picture("TubBack", "Bath/TubBack", root.Transform, TubAt.X, TubAt.Y, 0, TubBackOrder);
         kit.Picture("TubFront", "Bath/TubFront", root.Transform, TubAt.X, TubAt.Y, 0, TubFrontOrder);
 

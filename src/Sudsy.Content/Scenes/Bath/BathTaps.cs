@@ -20,22 +20,37 @@ public static class BathTaps
 {
     public const string TapWaterName = "TapWater";
     public const string FeelName = "WaterFeel";
-    private static readonly Vector2 HotAt = new(-4.55f, -0.15f);
-    private static readonly Vector2 ColdAt = new(-3.05f, -0.15f);
-    private static readonly Vector2 SpoutAt = new(-3.95f, -0.55f);
+    private static readonly Vector2 HotAt = new(-5.15f, -0.18f);
+    private static readonly Vector2 ColdAt = new(-2.45f, -0.18f);
+    private static readonly Vector2 SpoutAt = new(-4.05f, -0.10f);
     /// <summary>Where the water leaves the spout, from the spout's pivot.</summary>
-    private static readonly Vector2 NozzleFromSpout = new(0.55f, -0.2f);
-    private static readonly Vector2 HandleTouch = new(1.3f, 1.3f);
-    private const float HandleScale = 0.75f;
-    private const float TurnDegrees = -35f;
-    private const float StreamFrameSeconds = 0.12f;
-    private const int HandleOrder = 60;
-    private const int StreamOrder = 166;
-    private const int FeelOrder = 167;
-    /// <summary>The steam's outline, about the child's height, centred on its chest.</summary>
-    private static readonly Vector2 SteamAt = new(0f, 3.7f);
-    private static readonly Vector2 ShiverAt = new(1.55f, 4.3f);
-    private const float FeelPulseSeconds = 1.2f;
+    private static readonly Vector2 NozzleFromSpout = new(0.54f, -0.43f);
+    private const float HandleTouchRadius = 0.75f;
+    private const float TurnDegrees = -90f;
+    private const float StreamFrameSeconds = 0.1f;
+    private const float SplashFrameSeconds = 0.08f;
+    private const float StreamGrowSeconds = 0.15f;
+    private const int RoseOrder = 20;
+    private const int HandleOrder = 21;
+    private const int SpoutOrder = 22;
+    private const int StreamOrder = 203;
+    private const int SplashOrder = 204;
+    private const int FeelOrder = 165;
+    private const int SmokeOrder = 166;
+    /// <summary>The steam's pivot is the hair's centre, (0, 1.69) in the world, 5.29 above the child's root.</summary>
+    private static readonly Vector2 SteamAt = new(0f, 5.29f);
+    /// <summary>Beside the shoulders, from the child's root.</summary>
+    private static readonly Vector2 ShiverAt = new(1.45f, 3.60f);
+    /// <summary>The puffs rise from the water's middle line, from the child's root.</summary>
+    private const float SmokeY = 2.39f;
+    private const float FeelPulseSeconds = 1.5f;
+    private const float SteamFaintAlpha = 0.7f;
+    private const float SteamRise = 0.15f;
+    /// <summary>The shiver marks shake sideways about twelve times a second.</summary>
+    private const float ShiverSeconds = 1f / 12f;
+    private const float ShiverShake = 0.04f;
+    /// <summary>Where the stream meets the water.</summary>
+    private const float SplashY = -1.22f;
 
     public static ShowerTapWaterControl Build(SceneKit kit, Transform parent, LevelCast.Cast cast)
     {
@@ -44,14 +59,12 @@ public static class BathTaps
         control.m_TurnSound = kit.Assets.Clip("Effects/Bath/TapTurn");
         control.m_WaterSound = kit.Assets.Clip("Effects/Bath/TapRun");
 
-        kit.Picture("Spout", "Bath/Spout", parent, SpoutAt.X, SpoutAt.Y, 0, HandleOrder);
+        kit.Picture("Spout", "Bath/Spout", parent, SpoutAt.X, SpoutAt.Y, 0, SpoutOrder);
         var nozzle = SpoutAt + NozzleFromSpout;
         var stream = kit.Group(TapWaterName, parent, nozzle.X, nozzle.Y, 0);
         stream.Transform.LocalScale = new Vector3(ShowerTapWaterControl.HalfWidth, 1f, 1f);
-        var fall = kit.Picture("Stream", "Bath/TapStream1", stream.Transform, 0, 0, 0, StreamOrder);
-        // The stream's picture is short: stretched to reach the water; the controller's x scale is its width.
-        fall.Transform.LocalScale = new Vector3(1.6f, (nozzle.Y - BathScene.SurfaceY) * 96f / 68f, 1f);
-        var splash = kit.Picture("Splash", "Bath/TapSplash1", stream.Transform, 0, BathScene.SurfaceY - nozzle.Y, 0, StreamOrder);
+        kit.Picture("Stream", "Bath/TapStream1", stream.Transform, 0, 0, 0, StreamOrder);
+        kit.Picture("Splash", "Bath/TapSplash1", stream.Transform, 0, SplashY - nozzle.Y, 0, SplashOrder);
         control.m_WaterWidth = stream.Transform;
         control.m_Anim = stream.AddComponent<Animator>();
         control.m_Anim.Controller = StreamController(kit);
@@ -73,12 +86,10 @@ public static class BathTaps
     private static ShowerTapOnOff Handle(SceneKit kit, Transform parent, string name, string off, string on, Vector2 at,
         string type, ShowerTapWaterControl control)
     {
+        kit.Picture(name + "Rose", "Bath/TapRose", parent, at.X, at.Y, 0, RoseOrder);
         var go = kit.Group(name, parent, at.X, at.Y, 0);
-        var picture = kit.Picture("Picture", off, go.Transform, 0, 0, 0, HandleOrder);
-        picture.Transform.LocalScale = new Vector3(HandleScale);
-        var touch = go.AddComponent<BoxCollider2D>();
-        touch.Size = HandleTouch;
-        touch.IsTrigger = true;
+        kit.Picture("Picture", off, go.Transform, 0, 0, 0, HandleOrder);
+        kit.TouchCircle(go, HandleTouchRadius).IsTrigger = true;
         var handle = go.AddComponent<ShowerTapOnOff>();
         handle.m_TapWater = control;
         handle.m_Type = type;
@@ -101,29 +112,40 @@ public static class BathTaps
     {
         Sprite S(string n) => kit.Assets.Sprite("Bath/" + n);
         var off = new AnimationClip("Off", 0f).Active("Stream", (0f, false)).Active("Splash", (0f, false));
+        // The stream's pivot is at the spout's mouth, so growing its height lets it fall into the tub.
+        var start = new AnimationClip("Starting", StreamGrowSeconds)
+            .Active("Stream", (0f, true)).Active("Splash", (0f, true))
+            .Scale("Stream", (0f, new Vector3(1f, 0f, 1f)), (StreamGrowSeconds, Vector3.One, Interpolation.Smooth))
+            .Alpha("Splash", (0f, 0f), (StreamGrowSeconds, 1f));
+        var stop = new AnimationClip("Stopping", StreamGrowSeconds)
+            .Scale("Stream", (0f, Vector3.One), (StreamGrowSeconds, new Vector3(1f, 0f, 1f), Interpolation.Smooth))
+            .Alpha("Splash", (0f, 1f), (StreamGrowSeconds, 0f));
         var run = new AnimationClip("Running", StreamFrameSeconds * 2, loop: true)
             .Active("Stream", (0f, true)).Active("Splash", (0f, true))
+            .Scale("Stream", (0f, Vector3.One)).Alpha("Splash", (0f, 1f))
             .Sprite("Stream", (0f, S("TapStream1")), (StreamFrameSeconds, S("TapStream2")))
-            .Sprite("Splash", (0f, S("TapSplash1")), (StreamFrameSeconds, S("TapSplash2")));
+            .Sprite("Splash", (0f, S("TapSplash1")), (SplashFrameSeconds, S("TapSplash2")), (SplashFrameSeconds * 2, S("TapSplash1")));
         return new AnimatorController("TapWater")
-            .State("Off", off).State("Running", run)
-            .FromAny("Running", on: ShowerTapWaterControl.StartTrigger, toSelf: false)
-            .FromAny("Off", on: ShowerTapWaterControl.StopTrigger, toSelf: false);
+            .State("Off", off).State("Starting", start).State("Running", run).State("Stopping", stop)
+            .TransitionOnEnd("Starting", "Running").TransitionOnEnd("Stopping", "Off")
+            .FromAny("Starting", on: ShowerTapWaterControl.StartTrigger, toSelf: false)
+            .FromAny("Stopping", on: ShowerTapWaterControl.StopTrigger, toSelf: false);
     }
 
     private static ParticleSystem Smoke(SceneKit kit, Transform stage)
     {
-        var go = kit.Group("HotSmoke", stage, 0f, 4.2f, 0);
+        var go = kit.Group("HotSmoke", stage, 0f, SmokeY, 0);
         var smoke = go.AddComponent<ParticleSystem>();
         smoke.PlayOnAwake = false;
         smoke.Sprite = kit.Assets.Sprite("Bath/Steam");
-        smoke.SortingOrder = FeelOrder;
+        smoke.SortingOrder = SmokeOrder;
         smoke.Shape = new ParticleShape(90f, 40f, 1.2f);
-        smoke.RateOverTime = 5f;
-        smoke.StartLifetime = 1.6f;
-        smoke.StartSpeed = 0.8f;
-        smoke.StartSize = 0.6f;
-        smoke.SizeOverLifetimeEnd = 2f;
+        // Puffs rise slowly and grow from 0.5 to 1.4 across as they fade.
+        smoke.RateOverTime = 4f;
+        smoke.StartLifetime = 2f;
+        smoke.StartSpeed = 0.6f;
+        smoke.StartSize = 0.5f;
+        smoke.SizeOverLifetimeEnd = 2.8f;
         return smoke;
     }
 
@@ -144,20 +166,23 @@ public static class BathTaps
         string[] shiver = ["Shiver.R", "Shiver.L"];
         var neutral = new AnimationClip("Neutral", 0.3f);
         var hot = new AnimationClip("Hot", FeelPulseSeconds, loop: true);
-        var cold = new AnimationClip("Cold", 0.16f, loop: true);
+        var cold = new AnimationClip("Cold", ShiverSeconds, loop: true);
         foreach (var s in steam)
         {
             neutral.Alpha(s, (0f, 0f));
-            hot.Alpha(s, (0f, 0.5f, Interpolation.Smooth), (FeelPulseSeconds / 2, 1f, Interpolation.Smooth), (FeelPulseSeconds, 0.5f));
+            var low = new Vector3(SteamAt.X, SteamAt.Y, -0.2f);
+            var high = low + new Vector3(0f, SteamRise, 0f);
+            hot.Alpha(s, (0f, SteamFaintAlpha, Interpolation.Smooth), (FeelPulseSeconds / 2, 1f, Interpolation.Smooth), (FeelPulseSeconds, SteamFaintAlpha))
+                .Position(s, (0f, low, Interpolation.Smooth), (FeelPulseSeconds / 2, high, Interpolation.Smooth), (FeelPulseSeconds, low));
             cold.Alpha(s, (0f, 0f));
         }
         for (int i = 0; i < shiver.Length; i++)
         {
-            float x = i == 0 ? -ShiverAt.X : ShiverAt.X, out_ = i == 0 ? -0.08f : 0.08f;
+            float x = i == 0 ? -ShiverAt.X : ShiverAt.X, out_ = i == 0 ? -ShiverShake : ShiverShake;
             neutral.Alpha(shiver[i], (0f, 0f));
             hot.Alpha(shiver[i], (0f, 0f));
             cold.Alpha(shiver[i], (0f, 1f))
-                .Position(shiver[i], (0f, new Vector3(x, ShiverAt.Y, -0.2f)), (0.08f, new Vector3(x + out_, ShiverAt.Y, -0.2f)), (0.16f, new Vector3(x, ShiverAt.Y, -0.2f)));
+                .Position(shiver[i], (0f, new Vector3(x, ShiverAt.Y, -0.2f)), (ShiverSeconds / 2, new Vector3(x + out_, ShiverAt.Y, -0.2f)), (ShiverSeconds, new Vector3(x, ShiverAt.Y, -0.2f)));
         }
         var anim = feel.AddComponent<Animator>();
         anim.Controller = new AnimatorController("WaterFeel")

@@ -3,6 +3,7 @@ using Sudsy.Engine;
 using Sudsy.Engine.Audio;
 using Sudsy.Engine.Particles;
 using Sudsy.Engine.Physics;
+using Sudsy.Engine.Rendering;
 using Sudsy.Game.Characters;
 using Sudsy.Game.Drag;
 using Sudsy.Game.Levels.Bath;
@@ -20,22 +21,46 @@ public static class BathTools
 
     public sealed record Tools(ShowerHeadInteraction Shower, ShampooInteraction Shampoo, SpongeInteraction Sponge, ClickHairFoaming Hand);
 
-    private static readonly Vector2 ShowerAt = new(3.9f, 3.2f);
-    private static readonly Vector2 ShowerBounds = new(3.3f, 4.9f);
-    private static readonly Vector2 ShowerTouch = new(1.6f, 1.1f);
+    /// <summary>The resting head's nozzle plate; its handle lies in the holder's clip.</summary>
+    private static readonly Vector2 ShowerAt = new(3.50f, 2.80f);
+    private static readonly Vector2 HolderAt = new(4.42f, 3.14f);
+    /// <summary>Keeps the held head's top on a 16:9 screen.</summary>
+    private static readonly Vector2 ShowerBounds = new(0.9f, 4.6f);
+    private static readonly Vector2 ShowerTouch = new(2.2f, 1.5f);
+    private static readonly Vector2 ShowerTouchCentre = new(0.45f, 0.15f);
     private const float SprayLength = 6f;
-    private const int ShowerOrder = 178;
+    /// <summary>Enough links for the head held at the far left of its reach (about 25 at rest).</summary>
+    private const int HoseLinks = 70;
+    private const int HoseOrder = 25;
+    private const int HolderBackOrder = 30;
+    private const int ShowerOrder = 31;
+    private const int HolderOrder = 32;
+    private const int SprayOrder = 229;
+    private const float SprayBehindHeadZ = 0.01f;
+    private const int DropOrder = 231;
 
-    private static readonly Vector2 ShampooAt = new(-5.15f, BathScene.RimY + 0.85f);
-    private static readonly Vector2 ShampooTouch = new(1.2f, 1.8f);
-    private static readonly Vector2 StreamFrom = new(0f, -1.0f);
-    private static readonly Vector2 FlowAt = new(0f, -2.35f);
-    private static readonly Vector2 FlowTouch = new(0.3f, 0.4f);
+    /// <summary>The bottle's middle, standing on the rim's right end.</summary>
+    private static readonly Vector2 ShampooAt = new(5.10f, -0.32f);
+    private static readonly Vector2 ShampooTouch = new(1.5f, 1.9f);
+    private static readonly Vector2 ShampooTouchCentre = new(0.15f, 0.02f);
+    /// <summary>The held bottle's nozzle, from its pivot.</summary>
+    private static readonly Vector2 StreamFrom = new(0.18f, -0.86f);
+    private static readonly Vector2 FlowAt = new(0.18f, -1.55f);
+    private static readonly Vector2 FlowTouch = new(0.35f, 1.3f);
     private const float ShampooFingerOffset = -0.4f;
 
-    private static readonly Vector2 SpongeAt = new(4.85f, BathScene.RimY + 0.35f);
-    private static readonly Vector2 DishTouch = new(2.0f, 1.5f);
-    private static readonly Vector2 SpongeTouch = new(1.2f, 0.8f);
+    /// <summary>The sponge in its shell. The holder object sits there too, since the sponge glides home to the holder;
+    /// the shell's pictures hang below it, their pivot at its bottom on the near rim (y -1.42).</summary>
+    private static readonly Vector2 SpongeAt = new(3.75f, -1.00f);
+    private static readonly Vector2 ShellBelowSponge = new(0f, -0.42f);
+    private static readonly Vector2 DishTouch = new(1.5f, 1.5f);
+    private static readonly Vector2 DishTouchCentre = new(-0.05f, 0.05f);
+    private static readonly Vector2 SpongeTouch = new(1.3f, 0.8f);
+    /// <summary>In front of the water's touch area (z -0.3), so a press there takes the sponge.</summary>
+    private const float OverWaterZ = -0.5f;
+    private const int DishBackOrder = 218;
+    private const int SpongeOrder = 219;
+    private const int DishOrder = 220;
     private const float SpongeFingerOffset = -0.35f;
 
     private static readonly Vector3 HandHome = new(12f, 7f, 0f);
@@ -55,29 +80,36 @@ public static class BathTools
 
     private static ShowerHeadInteraction Shower(SceneKit kit, Transform parent, Needs needs, ShampooInteraction shampoo)
     {
-        kit.Picture("ShowerHolderBack", "Bath/ShowerHolderBack", parent, ShowerAt.X, ShowerAt.Y + 0.2f, 0, ShowerOrder - 2);
-        kit.Picture("ShowerHolder", "Bath/ShowerHolder", parent, ShowerAt.X, ShowerAt.Y + 0.2f, 0, ShowerOrder + 2);
+        kit.Picture("ShowerHolderBack", "Bath/ShowerHolderBack", parent, HolderAt.X, HolderAt.Y, 0, HolderBackOrder);
+        kit.Picture("ShowerHolder", "Bath/ShowerHolder", parent, HolderAt.X, HolderAt.Y, 0, HolderOrder);
         var go = kit.Group("ShowerHead", parent, ShowerAt.X, ShowerAt.Y, -0.5f);
         kit.Picture("Picture", "Bath/ShowerHead", go.Transform, 0, 0, 0, ShowerOrder);
         var touch = go.AddComponent<BoxCollider2D>();
         touch.Size = ShowerTouch;
-        touch.Offset = new Vector2(0.5f, 0f);
+        touch.Offset = ShowerTouchCentre;
         touch.IsTrigger = true;
         go.AddComponent<Rigidbody2D>();
         var head = go.AddComponent<ShowerHeadInteraction>();
         head.m_YBounds = ShowerBounds;
         head.m_Tap = needs.Tap;
         head.m_WaterSound = kit.Assets.Clip("Effects/Bath/ShowerSpray");
-        var particles = kit.Group("SprayParticles", go.Transform, 0, -0.2f, 0).AddComponent<ParticleSystem>();
+        var particles = kit.Group("SprayParticles", go.Transform).AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
         particles.Sprite = kit.Assets.Sprite("Bath/ShowerDrop");
-        particles.SortingOrder = 231;
-        particles.Shape = new ParticleShape(-90f, 14f, 0.25f);
+        particles.SortingOrder = DropOrder;
+        particles.Shape = new ParticleShape(-90f, 10f, 0.4f);
         particles.RateOverTime = 40f;
-        particles.StartLifetime = 0.9f;
-        particles.StartSpeed = 6.5f;
+        particles.StartLifetime = 0.5f;
+        particles.StartSpeed = 7f;
         particles.StartSize = 0.25f;
         head.m_Water = particles;
+        // A hair behind the head on its z: the cone hangs from the plate without covering the dome.
+        var cone = kit.Picture("ShowerSpray", "Bath/ShowerSpray1", go.Transform, 0, 0, SprayBehindHeadZ, SprayOrder);
+        cone.GameObject.SetActive(false);
+        var flicker = go.AddComponent<BathSpray>();
+        flicker.m_Drops = particles;
+        flicker.m_Picture = cone;
+        flicker.m_Frames = [kit.Assets.Sprite("Bath/ShowerSpray1"), kit.Assets.Sprite("Bath/ShowerSpray2")];
 
         var spray = kit.Group("Spray", go.Transform);
         var box = spray.AddComponent<BoxCollider2D>();
@@ -92,7 +124,18 @@ public static class BathTools
         water.m_Collider = box;
         head.m_WaterInteraction = water;
         needs.Child.Foam.m_ShowerWater = water;
+        Hose(kit, parent, go.Transform);
         return head;
+    }
+
+    /// <summary>The links lie behind the tub, the child and the head, so the hose seems to pass behind them.</summary>
+    private static void Hose(SceneKit kit, Transform parent, Transform head)
+    {
+        var hose = kit.Group("Hose", parent).AddComponent<BathHose>();
+        hose.m_Head = head;
+        hose.m_Links = new Transform[HoseLinks];
+        for (int i = 0; i < HoseLinks; i++)
+            hose.m_Links[i] = kit.Picture("Link" + i, "Bath/HoseSegment", hose.Transform, 0, 0, 0, HoseOrder).Transform;
     }
 
     private static ShampooInteraction Shampoo(SceneKit kit, Transform parent, Needs needs)
@@ -101,10 +144,10 @@ public static class BathTools
         var standing = kit.Picture("Standing", "Bath/Shampoo", go.Transform, 0, 0, 0, BathScene.RimOrder);
         var pouring = kit.Picture("Pouring", "Bath/ShampooHeld", go.Transform, 0, 0, 0, BathScene.RimOrder);
         pouring.GameObject.SetActive(false);
-        var stream = kit.Picture("Stream", "Bath/ShampooStream", go.Transform, StreamFrom.X, StreamFrom.Y, 0, BathScene.RimOrder - 1);
-        stream.Transform.LocalScale = new Vector3(1f, 0.9f, 1f);
+        var stream = kit.Picture("Stream", "Bath/ShampooStream", go.Transform, StreamFrom.X, StreamFrom.Y, 0, SprayOrder);
         var touch = go.AddComponent<BoxCollider2D>();
         touch.Size = ShampooTouch;
+        touch.Offset = ShampooTouchCentre;
         go.AddComponent<Rigidbody2D>();
         var bottle = go.AddComponent<ShampooInteraction>();
         bottle.m_FingerOffset = ShampooFingerOffset;
@@ -127,15 +170,17 @@ public static class BathTools
 
     private static SpongeInteraction Sponge(SceneKit kit, Transform parent, Needs needs)
     {
-        var dish = kit.Group("SpongeDish", parent, SpongeAt.X, SpongeAt.Y, 0);
-        var back = kit.Picture("DishBack", "Bath/SpongeDishBack", dish.Transform, 0, -0.45f, 0, BathScene.RimOrder);
-        kit.Picture("DishFront", "Bath/SpongeDish", dish.Transform, 0, -0.45f, 0, BathScene.RimOrder + 2);
+        // The shell stands on the rim over the water's end, so it and the sponge sit in front of the water's area.
+        var dish = kit.Group("SpongeDish", parent, SpongeAt.X, SpongeAt.Y, OverWaterZ);
+        var back = kit.Picture("DishBack", "Bath/SpongeDishBack", dish.Transform, ShellBelowSponge.X, ShellBelowSponge.Y, 0, DishBackOrder);
+        kit.Picture("DishFront", "Bath/SpongeDish", dish.Transform, ShellBelowSponge.X, ShellBelowSponge.Y, 0, DishOrder);
         var dishTouch = dish.AddComponent<BoxCollider2D>();
         dishTouch.Size = DishTouch;
+        dishTouch.Offset = DishTouchCentre;
         dishTouch.IsTrigger = true;
 
-        var go = kit.Group("Sponge", parent, SpongeAt.X, SpongeAt.Y, 0);
-        kit.Picture("Picture", "Bath/Sponge", go.Transform, 0, 0, 0, BathScene.RimOrder + 1);
+        var go = kit.Group("Sponge", parent, SpongeAt.X, SpongeAt.Y, OverWaterZ);
+        var picture = kit.Picture("Picture", "Bath/Sponge", go.Transform, 0, 0, 0, SpongeOrder);
         var touch = go.AddComponent<BoxCollider2D>();
         touch.Size = SpongeTouch;
         touch.IsTrigger = true;
@@ -152,15 +197,20 @@ public static class BathTools
         sponge.m_DropSound = kit.Assets.Clip("Effects/Put");
         var foam = kit.Group("Foam", go.Transform).AddComponent<ParticleSystem>();
         foam.PlayOnAwake = false;
-        foam.Sprite = kit.Assets.Sprite("Bath/HairFoam4");
+        foam.Sprite = kit.Assets.Sprite("Sink/Foam1");
         foam.SortingOrder = 232;
         foam.RateOverTime = 12f;
-        foam.StartLifetime = 0.7f;
+        foam.StartLifetime = 0.6f;
         foam.StartSpeed = 0.6f;
         foam.StartSize = 0.4f;
         foam.SizeOverLifetimeEnd = 0.3f;
         sponge.m_Foam = foam;
         go.AddComponent<HeldInFront>().m_Tool = sponge;
+        var look = go.AddComponent<BathSpongeLook>();
+        look.m_Sponge = sponge;
+        look.m_Picture = picture;
+        look.m_Plain = kit.Assets.Sprite("Bath/Sponge");
+        look.m_Soapy = kit.Assets.Sprite("Bath/SpongeSoapy");
 
         var holder = dish.AddComponent<SinkItem>();
         holder.m_Item = sponge;
@@ -179,7 +229,7 @@ public static class BathTools
         touch.IsTrigger = true;
         go.AddComponent<Rigidbody2D>();
         var froth = kit.Group("Froth", go.Transform).AddComponent<ParticleSystem>();
-        froth.Sprite = kit.Assets.Sprite("Bath/HairFoam2");
+        froth.Sprite = kit.Assets.Sprite("Sink/Foam2");
         froth.SortingOrder = 234;
         froth.RateOverTime = 10f;
         froth.StartLifetime = 0.6f;

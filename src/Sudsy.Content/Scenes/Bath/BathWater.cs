@@ -17,35 +17,44 @@ namespace Sudsy.Content.Scenes.Bath;
 /// </summary>
 public static class BathWater
 {
-    /// <summary>The water's area: from just above the surface down into the tub, the rim's width.</summary>
-    private static readonly Vector2 WaterCentre = new(0f, -2.3f);
-    private static readonly Vector2 WaterSize = new(10.4f, 1.9f);
-    public static readonly Color Clear = Color.White;
-    public static readonly Color Green = Color.FromHex("#8FE39A");
-    public static readonly Color Purple = Color.FromHex("#C59BEA");
-    private const int RippleOrder = 166;
-    private const int DuckOrder = 167;
+    /// <summary>The water's area: the opening between the rims.</summary>
+    private static readonly Vector2 WaterCentre = new(0f, -1.22f);
+    private static readonly Vector2 WaterSize = new(10.0f, 0.8f);
+    /// <summary>The water picture is drawn white and pale grey: its colour is the water's colour, see-through.</summary>
+    public static readonly Color Clear = new(0.43f, 0.78f, 1.00f, 0.62f);
+    public static readonly Color Green = new(0.37f, 0.82f, 0.52f, 0.72f);
+    public static readonly Color Purple = new(0.65f, 0.48f, 0.92f, 0.72f);
+    private const float WaistRippleY = -1.20f;
+    private const int RippleOrder = 203;
+    private const int DuckOrder = 205;
+    private const int SquirtOrder = 206;
+    private const int DropOrder = 231;
 
-    private static readonly Vector3 DuckHome = new(2.4f, BathScene.SurfaceY - 0.05f, -0.8f);
-    private static readonly Vector2 DuckXBounds = new(-4.6f, 4.6f);
-    private static readonly Vector2 DuckYBounds = new(BathScene.SurfaceY - 0.35f, BathScene.SurfaceY + 0.05f);
-    private static readonly Vector2 DuckTouch = new(1.6f, 1.2f);
+    private static readonly Vector3 DuckHome = new(2.10f, -1.16f, -0.8f);
+    private static readonly Vector2 SquirtAt = new(0.72f, 0.63f);
+    private static readonly Vector2 DuckXBounds = new(-4.20f, 4.20f);
+    private static readonly Vector2 DuckYBounds = new(-1.30f, -1.08f);
+    private static readonly Vector2 DuckTouch = new(1.5f, 1.5f);
     private static readonly Vector2 DuckTouchCentre = new(0f, 0.5f);
 
     private static readonly (string Name, string Colour, float X)[] Bottles =
-        [("GreenBottle", WaterColorManager.Green, 6.55f), ("PurpleBottle", WaterColorManager.Purple, 7.75f)];
-    private const float BottleY = -4.3f;
-    private static readonly Vector2 BottleTouch = new(1.1f, 1.5f);
-    private static readonly Vector2 BottleTouchCentre = new(0f, 0.3f);
-    private static readonly Vector2 DropsFromHeld = new(0f, -0.95f);
+        [("GreenBottle", WaterColorManager.Green, 6.50f), ("PurpleBottle", WaterColorManager.Purple, 8.00f)];
+    /// <summary>The bottles' bellies; they stand on the floor at y -4.25.</summary>
+    private const float BottleY = -3.77f;
+    private static readonly Vector2 BottleTouch = new(1.5f, 1.8f);
+    private static readonly Vector2 BottleTouchCentre = new(0f, 0.22f);
+    /// <summary>The held bottle's tip, from its pivot.</summary>
+    private static readonly Vector2 DropsFromHeld = new(0.32f, -0.93f);
     private const float BottleFingerOffset = -0.4f;
 
     public sealed record Water(WaterClick Click, WaterColorManager Colours);
 
     public static Water Build(SceneKit kit, Transform parent, CharEmotions emotions)
     {
-        var picture = kit.Picture("Water", "Bath/Water", parent, BathScene.TubAt.X, BathScene.TubAt.Y, 0, BathScene.WaterOrder);
-        kit.Picture("WaterShine", "Bath/WaterShine", parent, BathScene.TubAt.X, BathScene.TubAt.Y, 0, BathScene.WaterOrder + 1);
+        var picture = kit.Picture("Water", "Bath/Water", parent, 0f, BathScene.SurfaceY, 0, BathScene.WaterOrder);
+        picture.Color = Clear;
+        kit.Picture("WaterShine", "Bath/WaterShine", parent, 0f, BathScene.SurfaceY, 0, BathScene.WaterOrder + 1);
+        kit.Picture("WaistRipple", "Bath/WaistRipple", parent, 0f, WaistRippleY, 0, BathScene.WaterOrder + 2);
 
         var area = kit.Group(BottleInteraction.WaterColliderName, parent, WaterCentre.X, WaterCentre.Y, -0.3f);
         var box = area.AddComponent<BoxCollider2D>();
@@ -89,7 +98,7 @@ public static class BathWater
     {
         var go = kit.Group("Duck", parent, DuckHome.X, DuckHome.Y, DuckHome.Z);
         kit.Picture("Picture", "Bath/Duck", go.Transform, 0, 0, 0, DuckOrder);
-        var squirt = kit.Picture("Squirt", "Bath/DuckSquirt", go.Transform, 0.75f, 0.75f, 0, DuckOrder);
+        var squirt = kit.Picture("Squirt", "Bath/DuckSquirt", go.Transform, SquirtAt.X, SquirtAt.Y, 0, SquirtOrder);
         squirt.GameObject.SetActive(false);
         var touch = go.AddComponent<BoxCollider2D>();
         touch.Size = DuckTouch;
@@ -111,7 +120,7 @@ public static class BathWater
         const float bob = 2f, dive = 0.5f, spit = 1f;
         var swim = new AnimationClip("Swim", bob, loop: true)
             .Sprite("Picture", (0f, S("Duck"))).Active("Squirt", (0f, false)).Alpha("Picture", (0f, 1f))
-            .Position("Picture", (0f, Vector3.Zero, Interpolation.Smooth), (bob / 2, new Vector3(0f, 0.05f, 0f), Interpolation.Smooth), (bob, Vector3.Zero))
+            .Position("Picture", (0f, Vector3.Zero, Interpolation.Smooth), (bob / 2, new Vector3(0f, 0.03f, 0f), Interpolation.Smooth), (bob, Vector3.Zero))
             .RotationZ("Picture", (0f, -3f, Interpolation.Smooth), (bob / 2, 3f, Interpolation.Smooth), (bob, -3f));
         var under = new AnimationClip("Under", dive)
             .Sprite("Picture", (0f, S("DuckDive")))
@@ -158,11 +167,12 @@ public static class BathWater
         var drops = kit.Group("Drops", go.Transform, DropsFromHeld.X, DropsFromHeld.Y, 0).AddComponent<ParticleSystem>();
         drops.PlayOnAwake = false;
         drops.Sprite = kit.Assets.Sprite("Bath/Drop" + art);
-        drops.SortingOrder = 231;
+        drops.SortingOrder = DropOrder;
         drops.Shape = new ParticleShape(-90f, 10f, 0.05f);
-        drops.RateOverTime = 8f;
-        drops.StartLifetime = 0.4f;
-        drops.StartSpeed = 3f;
+        // About six a second, each falling some 1.2 to the water.
+        drops.RateOverTime = 6f;
+        drops.StartLifetime = 0.5f;
+        drops.StartSpeed = 2.4f;
         drops.StartSize = 0.3f;
         bottle.m_Drops = drops;
         go.AddComponent<HeldInFront>().m_Tool = bottle;
