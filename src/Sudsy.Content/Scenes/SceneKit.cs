@@ -56,6 +56,16 @@ public sealed class SceneKit
         return go;
     }
 
+    /// <summary>A trigger box on <paramref name="go"/>, centred <paramref name="offset"/> from it.</summary>
+    public BoxCollider2D TouchBox(GameObject go, Vector2 size, Vector2 offset = default)
+    {
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Offset = offset;
+        box.IsTrigger = true;
+        return box;
+    }
+
     public CircleCollider2D TouchCircle(GameObject go, float radius)
     {
         var c = go.AddComponent<CircleCollider2D>();

@@ -105,36 +105,15 @@ internal sealed class DuckRig
         Assert.True(done(), "did not happen in time");
     }
 
-    public void Press(Vector2 at)
-    {
-        Level.Host.PointerDown(at);
-        Step();
-    }
+    public void Press(Vector2 at) => Level.Finger.Press(at);
 
-    public void Release()
-    {
-        Level.Host.PointerUp();
-        Step();
-    }
+    public void Release() => Level.Finger.Release();
 
     /// <summary>Puts the finger down on the duck, <paramref name="off"/> from its middle.</summary>
     public void PressDuck(Vector2 off = default) => Press(DuckAt.AsVector2() + off);
 
     /// <summary>Moves the pointer in straight lines through the points, <paramref name="perFrame"/> world units a frame.</summary>
-    public void Carry(float perFrame, params Vector2[] points)
-    {
-        var from = Level.Host.ToWorld(Level.Host.PointerScreen);
-        foreach (var to in points)
-        {
-            int frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / perFrame));
-            for (int i = 1; i <= frames; i++)
-            {
-                Level.Host.PointerMove(Vector2.Lerp(from, to, (float)i / frames));
-                Step();
-            }
-            from = to;
-        }
-    }
+    public void Carry(float perFrame, params Vector2[] points) => Level.Finger.Carry(perFrame, points);
 
     /// <summary>Takes <paramref name="bottle"/> and holds it over the water (a couple of frames for the contact).</summary>
     public void HoldOverWater(BottleInteraction bottle)

@@ -27,6 +27,7 @@ internal sealed class CharacterLevel
                 audio.m_EmotionsSounds.m_EmotionSounds[(int)sound] = ShellFixture.Clip(sound.ToString(), VoiceSeconds);
 
         Log = new TriggerLog(Host);
+        Finger = new Finger(Host, Log);
         Boy = new FaceRig(world, Log, "Boy");
         Girl = new FaceRig(world, Log, "Girl");
 
@@ -48,6 +49,7 @@ internal sealed class CharacterLevel
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public TriggerLog Log { get; }
+    public Finger Finger { get; }
     public FaceRig Boy { get; }
     public FaceRig Girl { get; }
     public CharManager Manager { get; }

@@ -115,8 +115,8 @@ public class PaperTests
         Assert.All(path.Take(inside), p => Assert.Equal(DragableObject.HeldZ, p.Z));
         Assert.All(path.Skip(inside), p => Assert.Equal(ToiletRig.BinSpotAt.Z, p.Z));
         var opening = path[inside - 1];
-        Assert.True(Vector2.Distance(new Vector2(opening.X, opening.Y), ToiletRig.BinOpeningAt) < PaperInteractions.ToOpeningArriveDistance);
-        Assert.True(Vector3.Distance(path[^1], ToiletRig.BinSpotAt) < PaperInteractions.IntoBinArriveDistance);
+        Assert.True(Vector2.Distance(new Vector2(opening.X, opening.Y), ToiletRig.BinOpeningAt) < ToolGlide.ToOpeningArriveDistance);
+        Assert.True(Vector3.Distance(path[^1], ToiletRig.BinSpotAt) < ToolGlide.IntoBinArriveDistance);
 
         AssertInTheRoll(rig);
         Assert.Equal(positive + 1, rig.PositiveTOVoices);

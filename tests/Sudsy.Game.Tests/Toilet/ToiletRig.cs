@@ -152,39 +152,14 @@ internal sealed class ToiletRig
         Assert.True(done(), "did not happen in time");
     }
 
-    public void Press(Vector2 at)
-    {
-        Level.Host.PointerDown(at);
-        Step();
-    }
+    public void Press(Vector2 at) => Level.Finger.Press(at);
 
-    public void Release()
-    {
-        Level.Host.PointerUp();
-        Step();
-    }
+    public void Release() => Level.Finger.Release();
 
-    public void Tap(Vector2 at)
-    {
-        Press(at);
-        Release();
-    }
+    public void Tap(Vector2 at) => Level.Finger.Tap(at);
 
     /// <summary>Moves the pointer in straight lines through the points, <paramref name="perFrame"/> world units a frame.</summary>
-    public void Carry(float perFrame, params Vector2[] points)
-    {
-        var from = Level.Host.ToWorld(Level.Host.PointerScreen);
-        foreach (var to in points)
-        {
-            int frames = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / perFrame));
-            for (int i = 1; i <= frames; i++)
-            {
-                Level.Host.PointerMove(Vector2.Lerp(from, to, (float)i / frames));
-                Step();
-            }
-            from = to;
-        }
-    }
+    public void Carry(float perFrame, params Vector2[] points) => Level.Finger.Carry(perFrame, points);
 
     /// <summary>From wherever the pointer is, to the clear band, along it and straight to <paramref name="target"/>.
     /// Contacts are found at physics steps, which not every frame has: stay a couple of frames before asking.</summary>

@@ -43,13 +43,8 @@ public static class SinkHairComb
     public static CombInteraction Build(SinkParts parts, HairManager hair)
     {
         var kit = parts.Kit;
-        var holderGo = kit.Group("CombHolder", parts.Root, CombAt.X, CombAt.Y, 0);
-        var back = kit.Picture("CombHookBack", "Sink/CombHookBack", holderGo.Transform, HoleFromPivot.X, HoleFromPivot.Y, 0, SinkShelves.HolderBackOrder);
-        var peg = kit.Picture("CombHook", "Sink/CombHook", holderGo.Transform, HoleFromPivot.X, HoleFromPivot.Y, 0, SinkShelves.HolderFrontOrder);
-        var touch = holderGo.AddComponent<BoxCollider2D>();
-        touch.Offset = HookTouchCentre;
-        touch.Size = HookTouch;
-        touch.IsTrigger = true;
+        var holder = SinkShelves.Holder(kit, parts.Root, "CombHolder", CombAt, HoleFromPivot,
+            ("CombHookBack", "Sink/CombHookBack"), ("CombHook", "Sink/CombHook"), HookTouch, HookTouchCentre, parts.Drag);
 
         var combGo = kit.Group("Comb", parts.Root, CombAt.X, CombAt.Y, 0);
         var picture = kit.Picture("Picture", "Sink/Comb", combGo.Transform, 0, 0, 0, SinkShelves.ToolOrder);
@@ -81,10 +76,7 @@ public static class SinkHairComb
         pose.m_Pictures = [picture];
         pose.m_WallShadow = shadow.GameObject;
 
-        var holder = holderGo.AddComponent<SinkItem>();
         holder.m_Item = comb;
-        holder.m_DragManager = parts.Drag;
-        holder.m_Img = [back.GameObject, peg.GameObject];
         comb.m_ItemPos = holder;
         return comb;
     }

@@ -37,14 +37,8 @@ public static class SinkNailsScissors
     public static ScissorInteractions Build(SinkParts parts)
     {
         var kit = parts.Kit;
-        var pot = kit.Group("ScissorsPot", parts.Root, ScissorsAt.X, ScissorsAt.Y, 0);
-        var potAt = PotAt - ScissorsAt;
-        var back = kit.Picture("ScissorsPotBack", "Sink/ScissorsPotBack", pot.Transform, potAt.X, potAt.Y, 0, SinkShelves.HolderBackOrder);
-        var front = kit.Picture("ScissorsPotFront", "Sink/ScissorsPot", pot.Transform, potAt.X, potAt.Y, 0, SinkShelves.HolderFrontOrder);
-        var potTouch = pot.AddComponent<BoxCollider2D>();
-        potTouch.Size = PotTouch;
-        potTouch.Offset = PotTouchCentre - ScissorsAt;
-        potTouch.IsTrigger = true;
+        var holder = SinkShelves.Holder(kit, parts.Root, "ScissorsPot", ScissorsAt, PotAt - ScissorsAt,
+            ("ScissorsPotBack", "Sink/ScissorsPotBack"), ("ScissorsPotFront", "Sink/ScissorsPot"), PotTouch, PotTouchCentre - ScissorsAt, parts.Drag);
 
         var go = kit.Group("Scissors", parts.Root, ScissorsAt.X, ScissorsAt.Y, 0);
         go.Transform.LocalEulerAngles = new Vector3(0f, 0f, ScissorsTilt);
@@ -74,10 +68,7 @@ public static class SinkNailsScissors
         lift.m_Picture = picture.Transform;
         go.AddComponent<HeldInFront>().m_Tool = scissors;
 
-        var holder = pot.AddComponent<SinkItem>();
         holder.m_Item = scissors;
-        holder.m_DragManager = parts.Drag;
-        holder.m_Img = [back.GameObject, front.GameObject];
         scissors.m_ItemPos = holder;
         return scissors;
     }

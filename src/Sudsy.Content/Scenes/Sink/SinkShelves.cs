@@ -44,18 +44,32 @@ public static class SinkShelves
         kit.Picture("ShelfRight", "Sink/ShelfRight", parent, ShelfRightAt.X, ShelfRightAt.Y, 0, ShelfOrder);
     }
 
+    /// <summary>
+    /// A holder of two pictures, one behind its tool and one in front of it, with the child's touch area. The holder
+    /// stands where its tool rests, since the glide home aims at the holder; its pictures sit
+    /// <paramref name="picturesFromRest"/> from there. Give it its tool with <c>m_Item</c> (and the tool its
+    /// <c>m_ItemPos</c>).
+    /// </summary>
+    public static SinkItem Holder(SceneKit kit, Transform parent, string name, Vector2 restAt, Vector2 picturesFromRest,
+        (string Name, string Sprite) back, (string Name, string Sprite) front, Vector2 touchSize, Vector2 touchFromRest,
+        DragManager drag)
+    {
+        var go = kit.Group(name, parent, restAt.X, restAt.Y, 0);
+        var behind = kit.Picture(back.Name, back.Sprite, go.Transform, picturesFromRest.X, picturesFromRest.Y, 0, HolderBackOrder);
+        var inFront = kit.Picture(front.Name, front.Sprite, go.Transform, picturesFromRest.X, picturesFromRest.Y, 0, HolderFrontOrder);
+        kit.TouchBox(go, touchSize, touchFromRest);
+        var holder = go.AddComponent<SinkItem>();
+        holder.m_DragManager = drag;
+        holder.m_Img = [behind.GameObject, inFront.GameObject];
+        return holder;
+    }
+
     /// <summary>The soap in its dish, scrubbing the close-up hands.</summary>
     public static SoapInteractions BuildSoap(SceneKit kit, Transform parent, DragManager drag, HandsManager hands, CharEmotions emotions)
     {
-        // The holder stands where the soap rests (the glide home aims at the holder); its pictures sit below.
-        var dish = kit.Group("SoapDish", parent, SoapAt.X, SoapAt.Y, 0);
         var below = SoapDishAt - SoapAt;
-        var back = kit.Picture("SoapDishBack", "Sink/SoapDishBack", dish.Transform, below.X, below.Y, 0, HolderBackOrder);
-        var front = kit.Picture("SoapDishFront", "Sink/SoapDish", dish.Transform, below.X, below.Y, 0, HolderFrontOrder);
-        var dishTouch = dish.AddComponent<BoxCollider2D>();
-        dishTouch.Size = SoapDishTouch;
-        dishTouch.Offset = below + SoapDishTouchCentre;
-        dishTouch.IsTrigger = true;
+        var holder = Holder(kit, parent, "SoapDish", SoapAt, below, ("SoapDishBack", "Sink/SoapDishBack"), ("SoapDishFront", "Sink/SoapDish"),
+            SoapDishTouch, below + SoapDishTouchCentre, drag);
 
         var soapGo = kit.Group("Soap", parent, SoapAt.X, SoapAt.Y, 0);
         var picture = kit.Picture("Picture", "Sink/Soap", soapGo.Transform, 0, 0, 0, ToolOrder);
@@ -81,10 +95,7 @@ public static class SinkShelves
         lift.m_Picture = picture.Transform;
         lift.m_Shadow = shadow;
 
-        var holder = dish.AddComponent<SinkItem>();
         holder.m_Item = soap;
-        holder.m_DragManager = drag;
-        holder.m_Img = [back.GameObject, front.GameObject];
         soap.m_ItemPos = holder;
         return soap;
     }

@@ -90,15 +90,8 @@ public static class SinkTeeth
     private static BrushInteraction BuildBrush(SinkParts parts)
     {
         var kit = parts.Kit;
-        // The holder stands where the brush rests (the glide home aims at the holder); its pictures sit below.
-        var holderGo = kit.Group("ToothbrushCup", parts.Root, BrushAt.X, BrushAt.Y, 0);
-        var below = CupAt - BrushAt;
-        var back = kit.Picture("ToothbrushCupBack", "Sink/ToothbrushCupBack", holderGo.Transform, below.X, below.Y, 0, SinkShelves.HolderBackOrder);
-        var front = kit.Picture("ToothbrushCupFront", "Sink/ToothbrushCup", holderGo.Transform, below.X, below.Y, 0, SinkShelves.HolderFrontOrder);
-        var touch = holderGo.AddComponent<BoxCollider2D>();
-        touch.Size = CupTouch;
-        touch.Offset = CupTouchCentre - BrushAt;
-        touch.IsTrigger = true;
+        var holder = SinkShelves.Holder(kit, parts.Root, "ToothbrushCup", BrushAt, CupAt - BrushAt,
+            ("ToothbrushCupBack", "Sink/ToothbrushCupBack"), ("ToothbrushCupFront", "Sink/ToothbrushCup"), CupTouch, CupTouchCentre - BrushAt, parts.Drag);
 
         var brushGo = kit.Group("Toothbrush", parts.Root, BrushAt.X, BrushAt.Y, 0);
         brushGo.Transform.LocalEulerAngles = new Vector3(0f, 0f, BrushRestDegrees);
@@ -133,10 +126,7 @@ public static class SinkTeeth
         turn.m_Tool = brush;
         turn.m_HeldDegrees = BrushHeldDegrees;
 
-        var holder = holderGo.AddComponent<SinkItem>();
         holder.m_Item = brush;
-        holder.m_DragManager = parts.Drag;
-        holder.m_Img = [back.GameObject, front.GameObject];
         brush.m_ItemPos = holder;
         return brush;
     }

@@ -29,12 +29,6 @@ public sealed class TissueInteraction : SinkItemDrag
     public const float BinOpenSeconds = 1f;
     /// <summary>World y of the floor a dropped tissue falls to.</summary>
     public const float FloorY = -5.3f;
-    /// <summary>The throw-in: to the bin's opening, then down to the spot inside (world units per frame, and the
-    /// distance under which each flight ends).</summary>
-    public const float ToOpeningStepPerFrame = 0.08f;
-    public const float ToOpeningArriveDistance = 0.1f;
-    public const float IntoBinStepPerFrame = 0.1f;
-    public const float IntoBinArriveDistance = 0.12f;
     /// <summary>Blows that make the nose task, counted when that tissue lands in the bin.</summary>
     public const int BlowsForTask = 2;
     public const string RollTrigger = "Roll";
@@ -244,19 +238,7 @@ public sealed class TissueInteraction : SinkItemDrag
 
     private IEnumerator ThrowOutAnim()
     {
-        if (m_ThrowOutCollider != null)
-        {
-            var opening = m_ThrowOutCollider.Position;
-            var target = new Vector3(opening.X, opening.Y, Transform.Position.Z);
-            yield return ToolGlide.Towards(Transform, target, ToOpeningStepPerFrame, ToOpeningArriveDistance);
-        }
-        if (m_ThrowOutSpot != null)
-        {
-            var spot = m_ThrowOutSpot.Position;
-            var at = Transform.Position;
-            Transform.Position = new Vector3(at.X, at.Y, spot.Z);
-            yield return ToolGlide.Towards(Transform, spot, IntoBinStepPerFrame, IntoBinArriveDistance);
-        }
+        yield return ToolGlide.IntoBin(Transform, m_ThrowOutCollider, m_ThrowOutSpot);
         ReturnToStartPos();
         if (m_SpriteToMask != null) m_SpriteToMask.MaskInteraction = MaskInteraction.None;
         if (m_Bin != null) m_Bin.DelayedBinToggle(false);

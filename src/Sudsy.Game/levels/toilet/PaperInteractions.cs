@@ -24,12 +24,6 @@ public sealed class PaperInteractions : DragableObject
 {
     /// <summary>World y of the floor a dropped sheet falls to.</summary>
     public const float FloorY = -4.7f;
-    /// <summary>The throw-in: to the bin's opening, then down to the spot inside (world units per frame, and the
-    /// distance under which each flight ends).</summary>
-    public const float ToOpeningStepPerFrame = 0.08f;
-    public const float ToOpeningArriveDistance = 0.1f;
-    public const float IntoBinStepPerFrame = 0.1f;
-    public const float IntoBinArriveDistance = 0.12f;
     /// <summary>Sheets in the bin that make the wiping step.</summary>
     public const int SheetsForTask = 2;
     /// <summary>Seconds from the first counted sheet landing in the bin to the next one rolling out.</summary>
@@ -177,19 +171,7 @@ public sealed class PaperInteractions : DragableObject
 
     private IEnumerator ThrowOutAnim()
     {
-        if (m_ThrowOutCollider != null)
-        {
-            var opening = m_ThrowOutCollider.Position;
-            var target = new Vector3(opening.X, opening.Y, Transform.Position.Z);
-            yield return ToolGlide.Towards(Transform, target, ToOpeningStepPerFrame, ToOpeningArriveDistance);
-        }
-        if (m_ThrowOutSpot != null)
-        {
-            var spot = m_ThrowOutSpot.Position;
-            var at = Transform.Position;
-            Transform.Position = new Vector3(at.X, at.Y, spot.Z);
-            yield return ToolGlide.Towards(Transform, spot, IntoBinStepPerFrame, IntoBinArriveDistance);
-        }
+        yield return ToolGlide.IntoBin(Transform, m_ThrowOutCollider, m_ThrowOutSpot);
         ReturnToStartPos();
         if (m_Bin != null) m_Bin.DelayedBinToggle(false);
         if (m_PaperRoll != null) m_PaperRoll.PaperThrownOut();
