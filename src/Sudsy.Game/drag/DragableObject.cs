@@ -74,6 +74,9 @@ public class DragableObject : Behaviour
         return new Vector3(point.X - offset.X, point.Y - offset.Y, HeldZ);
     }
 
+    /// <summary>True while the tool flies back to where it rests after a release (tools that glide home say so).</summary>
+    public virtual bool IsReturning => false;
+
     /// <summary>A locked tool ignores pick-up, dragging and dropping.</summary>
     public void SetLocked(bool locked) => m_Locked = locked;
 

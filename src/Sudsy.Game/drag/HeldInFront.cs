@@ -41,7 +41,7 @@ public sealed class HeldInFront : Behaviour
     protected override void LateUpdate()
     {
         bool held = _manager != null && m_Tool != null && ReferenceEquals(_manager.m_dragObject, m_Tool);
-        bool returning = m_Tool is SinkItemDrag tool && tool.IsReturning;
+        bool returning = m_Tool != null && m_Tool.IsReturning;
         bool outNow = held || returning;
         if (outNow == _out) return;
         _out = outNow;

@@ -30,7 +30,7 @@ public class SinkItemDrag : DragableObject
     private RoutineHandle _glide;
 
     /// <summary>True while the tool glides back to its holder.</summary>
-    public bool IsReturning => _glide.IsRunning;
+    public override bool IsReturning => _glide.IsRunning;
 
     protected override void Start()
     {

@@ -35,7 +35,7 @@ public sealed class ShampooInteraction : DragableObject
     private RoutineHandle _glide;
 
     /// <summary>True while the bottle glides back to its place.</summary>
-    public bool IsReturning => _glide.IsRunning;
+    public override bool IsReturning => _glide.IsRunning;
 
     protected override void Start()
     {
