@@ -13,6 +13,10 @@ namespace Sudsy.Content;
 /// <para>The pictures and the sounds need nothing from each other, so they load side by side. A host that has other
 /// work meanwhile (opening its window) uses <see cref="LoadInBackground"/>: then each half is waited for where it is
 /// first used, and its log lines appear there, on the caller's thread.</para>
+/// <para>The pictures come in sets (<see cref="SceneArt"/>). Loaded with <see cref="LoadInBackground"/> and a list of
+/// first sets, the assets keep in memory only what the scene on show draws: a scene's sets are loaded on a worker while
+/// the scene before it still plays (<see cref="PrepareSceneAsync"/>), and once it is shown the others are let go
+/// (<see cref="SceneShown"/>); their pages wait in <see cref="TakeRetiredPages"/> for the host to free them.</para>
 /// </summary>
 public sealed class GameAssets
 {
@@ -26,6 +30,8 @@ public sealed class GameAssets
     private ArtLibrary _art;
     private SoundLibrary _sounds;
     private Sprite _placeholder;
+    private bool _freesUnusedArt;
+    private readonly List<Texture2D> _retired = new();
 
     public GameAssets(ArtLibrary art, SoundLibrary sounds, LogConsole log)
     {
@@ -42,7 +48,19 @@ public sealed class GameAssets
     }
 
     /// <summary>The pictures; waits for them when they are still loading.</summary>
-    public ArtLibrary Art => _art ??= _artLoad.Wait(_log);
+    public ArtLibrary Art
+    {
+        get
+        {
+            if (_art != null) return _art;
+            _art = _artLoad.Wait(_log);
+            _art.LogTo(_log);
+            return _art;
+        }
+    }
+
+    /// <summary>True when scenes keep only their own sets in memory (see <see cref="SceneShown"/>).</summary>
+    public bool FreesUnusedArt => _freesUnusedArt;
 
     /// <summary>The sounds; waits for them when they are still loading.</summary>
     public SoundLibrary Sounds => _sounds ??= _soundLoad.Wait(_log);
@@ -60,7 +78,10 @@ public sealed class GameAssets
 
     /// <summary>Starts loading the art and the sounds on worker threads and returns at once; <see cref="Art"/>,
     /// <see cref="Sounds"/>, <see cref="Sprite"/> and <see cref="Clip"/> wait for their half. Use them from one thread.</summary>
-    public static GameAssets LoadInBackground(float pixelsPerUnit, string cacheFolder, LogConsole log, string soundCacheFolder = null)
+    /// <param name="firstSets">The picture sets to load at once (the first scene's), each scene then loading its own
+    /// and freeing the rest; null loads every picture now and keeps them all.</param>
+    public static GameAssets LoadInBackground(float pixelsPerUnit, string cacheFolder, LogConsole log, string soundCacheFolder = null,
+        IReadOnlyCollection<string> firstSets = null)
     {
         // The sounds start first: they are what registering the content waits for.
         var sounds = BackgroundLoad<SoundLibrary>.Start(soundLog => SoundLibrary.Load(ContentFolders.Sounds, soundLog, soundCacheFolder));
@@ -70,13 +91,43 @@ public sealed class GameAssets
             CacheFolder = cacheFolder,
             PixelsPerUnit = pixelsPerUnit,
             Log = artLog,
+            SetOf = SceneArt.SetOf,
+            InitialSets = firstSets,
         }));
-        return new GameAssets(art, sounds, log);
+        return new GameAssets(art, sounds, log) { _freesUnusedArt = firstSets != null };
+    }
+
+    /// <summary>Loads the picture sets scene <paramref name="sceneIndex"/> draws from, on a worker thread.</summary>
+    public Task PrepareSceneAsync(int sceneIndex)
+    {
+        var sets = SceneArt.SetsFor(sceneIndex);
+        if (_art != null) return _art.LoadSetsAsync(sets);
+        return _artLoad.Completion.ContinueWith(t => t.Result.LoadSets(sets), TaskScheduler.Default);
+    }
+
+    /// <summary>Scene <paramref name="sceneIndex"/> is built: when the assets free unused art, every set it does not
+    /// draw from leaves memory (its pages go to <see cref="TakeRetiredPages"/>). Call it on the game's thread.</summary>
+    public void SceneShown(int sceneIndex)
+    {
+        if (_freesUnusedArt) Art.KeepOnly(SceneArt.SetsFor(sceneIndex), _retired);
+        _art?.FlushLog();
+    }
+
+    /// <summary>Atlas pages no longer drawn from since the last call, whose GPU copies the host frees.</summary>
+    public IReadOnlyList<Texture2D> TakeRetiredPages()
+    {
+        if (_retired.Count == 0) return Array.Empty<Texture2D>();
+        var pages = _retired.ToArray();
+        _retired.Clear();
+        return pages;
     }
 
     public Sprite Sprite(string name)
     {
-        if (Art.TryGet(name, out var sprite)) return sprite;
+        var art = Art;
+        bool found = art.TryGet(name, out var sprite);
+        art.FlushLog();
+        if (found) return sprite;
         Report("picture", name);
         return _placeholder ??= Engine.Rendering.Sprite.FromTexture(Texture2D.CreateWhite(), 1f, name: "Missing");
     }

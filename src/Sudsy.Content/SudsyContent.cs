@@ -27,6 +27,10 @@ public static class SudsyContent
         resources.AddText(ServicesData.ResourceName, ReadData("AppServicesData.json"));
         assets.Sounds.AddTo(resources, AudioPrefix);
 
+        // Each scene's pictures load while the scene before it still plays, and what a scene does not draw leaves memory.
+        world.Scenes.Preparation = assets.PrepareSceneAsync;
+        world.Scenes.SceneLoaded += scene => assets.SceneShown(scene.BuildIndex);
+
         world.Scenes.Register(new LoaderScene());
         world.Scenes.Register(new StartScene(assets));
         foreach (var level in Enum.GetValues<Sudsy.Game.Shell.Level>())

@@ -28,6 +28,10 @@ public sealed class BackgroundLoad<T>
 
     public bool IsCompleted => _task.IsCompleted;
 
+    /// <summary>The load itself, for work on other threads that needs its result (its log lines still wait for
+    /// <see cref="Wait"/>).</summary>
+    public Task<T> Completion => _task;
+
     /// <summary>Blocks until the load is done, writes its log lines to <paramref name="log"/> (once) and returns what it
     /// made. An exception of the load is thrown here, as it would have been had the load run on this thread.</summary>
     public T Wait(LogConsole log)

@@ -68,6 +68,7 @@ internal sealed class TextureCache : IDisposable
             _owned.Add(gpu);
         }
         gpu.SetData(pixels);
+        if (texture.ReleasePixelsAfterUpload) texture.Pixels = null; // the GPU holds the picture now; one copy is enough
         if (previous != null && previous.Texture == gpu) previous.Version = texture.Version;
         else texture.HostHandle = new UploadedTexture(gpu, texture.Version);
         UploadCount++;

@@ -18,4 +18,8 @@ public interface IGameContent
     /// <summary>The window changed size (already reported to <c>world.Screen</c>). Returns textures the content no
     /// longer draws, whose GPU copies the window frees.</summary>
     IReadOnlyList<Sudsy.Engine.Rendering.Texture2D> ScreenChanged(World world) => Array.Empty<Sudsy.Engine.Rendering.Texture2D>();
+
+    /// <summary>Textures the content stopped drawing since the last call (a scene's pictures after it was left), whose
+    /// GPU copies the window frees. Asked once a frame.</summary>
+    IReadOnlyList<Sudsy.Engine.Rendering.Texture2D> TakeRetiredTextures() => Array.Empty<Sudsy.Engine.Rendering.Texture2D>();
 }

@@ -39,6 +39,7 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
     private readonly IFrameDriver? _driver;
     private double _updateSeconds, _drawSeconds;
     private bool _drawn;
+    private bool _collectAfterDraw;
 
     public SudsyGame(World world, LaunchOptions options, IGameContent content, IFrameDriver? driver = null)
     {
@@ -110,6 +111,7 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
             _contentHeight = height;
             foreach (var retired in _content.ScreenChanged(_world)) _drawer?.Release(retired);
         }
+        ReleaseRetiredTextures();
         _world.SetPaused(NativeWindow.IsMinimized(Window.Handle));
         if (_driver == null) _input.Poll(width, height, IsActive);
         else if (!_driver.BeforeUpdate())
@@ -139,6 +141,7 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
         _capture?.End();
         _drawSeconds = Stopwatch.GetElapsedTime(drawStarted).TotalSeconds;
         _drawn = true;
+        CollectAfterSceneChange();
         CloseFrame();
         base.Draw(gameTime);
         if (!_firstFrameLogged)
@@ -147,6 +150,25 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
             double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
             _world.Log.Log("Window: first frame " + seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
         }
+    }
+
+    /// <summary>Frees the GPU copies of pictures the content let go (a scene left). The memory their pixels and the
+    /// scene's objects held is handed back once the next scene's pictures are on the GPU: one full, compacting collection
+    /// then, at a scene change where a few milliseconds go unseen, keeps the process from growing by a scene's worth.</summary>
+    private void ReleaseRetiredTextures()
+    {
+        var retired = _content.TakeRetiredTextures();
+        if (retired.Count == 0) return;
+        foreach (var texture in retired) _drawer?.Release(texture);
+        _collectAfterDraw = true;
+    }
+
+    private void CollectAfterSceneChange()
+    {
+        if (!_collectAfterDraw) return;
+        _collectAfterDraw = false;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private void CloseFrame()

@@ -28,6 +28,10 @@ public sealed class Texture2D
     /// <summary>Premultiplied RGBA bytes; may be dropped by the host after upload.</summary>
     public byte[]? Pixels { get; set; }
 
+    /// <summary>True when nothing reads <see cref="Pixels"/> once the host has its own copy (atlas pages): the host then
+    /// drops them after uploading, so the picture is held once, on the GPU, not twice.</summary>
+    public bool ReleasePixelsAfterUpload { get; set; }
+
     /// <summary>Increases when the pixels change, so the host uploads them again.</summary>
     public int Version { get; private set; }
 

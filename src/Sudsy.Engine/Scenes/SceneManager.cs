@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly List<SceneLoadOperation> _pending = new();
     private SceneLoadOperation? _immediate;
     private Scene? _building;
+    private readonly Dictionary<int, Task> _prefetched = new();
 
     internal SceneManager(World world)
     {
@@ -35,6 +36,15 @@ public sealed class SceneManager
 
     /// <summary>Raised after a new scene has been built and awoken.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Work every load of a scene (by index) waits for beside the scene's own
+    /// <see cref="SceneDefinition.PrepareAsync"/>: the content loads a scene's pictures here. Null for none.</summary>
+    public Func<int, Task>? Preparation { get; set; }
+
+    /// <summary>When true, a background load that is allowed to activate waits for its preparation at the end of the
+    /// frame instead of trying again next frame. Runs without a clock (headless, fixed steps) set it, so that a scene
+    /// opens at the same frame however fast the machine prepares it.</summary>
+    public bool WaitForPreparations { get; set; }
 
     // ---- registry ----
 
@@ -60,7 +70,24 @@ public sealed class SceneManager
     public void Load(int index)
     {
         var def = Definition(index);
-        _immediate = new SceneLoadOperation(index, def, def.PrepareAsync(_world));
+        _immediate = new SceneLoadOperation(index, def, Prepare(index, def));
+    }
+
+    /// <summary>Starts preparing scene <paramref name="index"/> now, in the background, for a load that is coming (a
+    /// level chosen, its scene loaded a moment later): that load then finds the work done or under way. A prefetch that
+    /// no load uses before another scene activates is forgotten.</summary>
+    public void Prefetch(int index)
+    {
+        var def = Definition(index);
+        if (!_prefetched.ContainsKey(index)) _prefetched[index] = Prepare(index, def);
+    }
+
+    private Task Prepare(int index, SceneDefinition def)
+    {
+        if (_prefetched.Remove(index, out var early)) return early;
+        var own = def.PrepareAsync(_world);
+        var shared = Preparation?.Invoke(index);
+        return shared == null ? own : Task.WhenAll(own, shared);
     }
 
     public void Load(string name) => Load(RequireIndex(name));
@@ -70,7 +97,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadAsync(int index)
     {
         var def = Definition(index);
-        var op = new SceneLoadOperation(index, def, def.PrepareAsync(_world));
+        var op = new SceneLoadOperation(index, def, Prepare(index, def));
         _pending.Add(op);
         return op;
     }
@@ -98,13 +125,19 @@ public sealed class SceneManager
         {
             var op = _immediate;
             _immediate = null;
-            if (!op.Preparation.IsCompleted) op.Preparation.GetAwaiter().GetResult();
+            if (!op.Preparation.IsCompleted) ((IAsyncResult)op.Preparation).AsyncWaitHandle.WaitOne();
+            if (op.Preparation.IsFaulted) _world.Log.Exception(op.Preparation.Exception!.GetBaseException());
             Activate(op);
             return;
         }
         if (_pending.Count == 0) return;
         var first = _pending[0];
-        if (!first.IsReady || !first.AllowSceneActivation) return;
+        if (!first.AllowSceneActivation) return;
+        if (!first.IsReady)
+        {
+            if (!WaitForPreparations) return;
+            ((IAsyncResult)first.Preparation).AsyncWaitHandle.WaitOne();
+        }
         _pending.RemoveAt(0);
         if (first.Preparation.IsFaulted)
             _world.Log.Exception(first.Preparation.Exception!.GetBaseException());
@@ -113,6 +146,7 @@ public sealed class SceneManager
 
     private void Activate(SceneLoadOperation op)
     {
+        _prefetched.Clear();
         var old = ActiveScene;
         for (int i = old.Roots.Count - 1; i >= 0; i--) _world.Lifecycle.DestroyImmediate(old.Roots[i]);
         old.Roots.Clear();

@@ -25,6 +25,8 @@ public sealed class LevelSelectController : Behaviour
         if (!m_ClicksEnabled) return;
         // One level per visit: a second icon tapped during the second before the scene change does nothing.
         m_ClicksEnabled = false;
+        // The level's pictures load during the second its bubble takes to burst, so the room opens without a wait.
+        World.Scenes.Prefetch(level.SceneIndex());
         m_IconsAnim?.SetTrigger(level.ToString());
         StartRoutine(DelayedLevelLoad(level));
     }

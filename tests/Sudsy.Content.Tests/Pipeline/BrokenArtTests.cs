@@ -20,7 +20,6 @@ public sealed class BrokenArtTests : IDisposable
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 96 96\" data-pivot=\"0 0\"><circle id=\"pivot\" cx=\"1\" cy=\"1\" r=\"1\"/></svg>", "twice")]
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 96 96\"><rect id=\"pivot\" width=\"1\" height=\"1\"/></svg>", "circle")]
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 96 96\"><g transform=\"scale(2)\"><circle id=\"pivot\" r=\"1\"/></g></svg>", "transformed")]
-    [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 960000 96\"/>", "pixels")]
     public void A_broken_drawing_is_an_error_naming_the_file_and_the_fault(string svg, string fault)
     {
         var error = Assert.Throws<ArtFileException>(() =>
@@ -29,6 +28,22 @@ public sealed class BrokenArtTests : IDisposable
         Assert.Equal(File, error.File);
         Assert.StartsWith(File + ": ", error.Message);
         Assert.Contains(fault, error.Message);
+    }
+
+    [Theory]
+    [InlineData(960000, 96, 8192, 1)]
+    [InlineData(96, 960000, 1, 8192)]
+    [InlineData(1920 * 5, 1440 * 5, 8192, 6144)]
+    public void A_drawing_too_large_for_a_texture_at_the_scale_is_drawn_at_the_largest_scale_that_fits(int width, int height, int pixelsWide, int pixelsHigh)
+    {
+        var svg = "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 " + width + " " + height + "\"><rect width=\"" + width
+            + "\" height=\"" + height + "\" fill=\"#00f\"/></svg>";
+
+        var image = SvgRasterizer.Rasterize(File, System.Text.Encoding.UTF8.GetBytes(svg), 96f);
+
+        Assert.Equal((pixelsWide, pixelsHigh), (image.Width, image.Height));
+        Assert.Equal(new System.Numerics.Vector2(width / 96f, height / 96f), image.Size);
+        Assert.Equal(255, image.Pixels[(image.Pixels.Length / 8) * 4 + 2]); // blue to the middle, not an empty box
     }
 
     [Fact]

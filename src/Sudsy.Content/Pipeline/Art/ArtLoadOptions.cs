@@ -14,6 +14,14 @@ public sealed class ArtLoadOptions
     /// <summary>The window's pixels per world unit (96 at 1080p, where the play field's 20 units fill 1920 pixels).</summary>
     public float PixelsPerUnit { get; set; } = 96f;
 
+    /// <summary>The set a drawing belongs to, by its name ("Sink/Comb"); sets are loaded, packed and freed as a whole.
+    /// Null puts every drawing in the one set <see cref="ArtLibrary.AllSet"/>.</summary>
+    public Func<string, string> SetOf { get; set; }
+
+    /// <summary>The sets <see cref="ArtLibrary.Load"/> brings into memory at once; null for all of them. The others are
+    /// loaded when asked for (<see cref="ArtLibrary.LoadSets"/>, or a sprite of theirs is looked up).</summary>
+    public IReadOnlyCollection<string> InitialSets { get; set; }
+
     public int PageSize { get; set; } = AtlasPacker.DefaultPageSize;
     public int Padding { get; set; } = AtlasPacker.DefaultPadding;
 

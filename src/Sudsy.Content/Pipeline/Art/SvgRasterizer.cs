@@ -13,7 +13,9 @@ namespace Sudsy.Content.Pipeline.Art;
 /// </summary>
 public static class SvgRasterizer
 {
-    /// <summary>Largest side of one picture in pixels; a drawing that would be larger is refused rather than eat memory.</summary>
+    /// <summary>Largest side of one picture in pixels, which every graphics card takes as a texture side: a drawing
+    /// that would be larger at the asked scale (a room background on a very wide screen) is drawn at the largest scale
+    /// that fits instead. Its sprite keeps its size in world units, so it only looks a little softer there.</summary>
     public const int MaxSidePixels = 8192;
 
     /// <param name="file">The file as the art folder names it, for error messages.</param>
@@ -24,10 +26,9 @@ public static class SvgRasterizer
         var doc = Parse(file, svgBytes);
         var layout = SvgConvention.Read(doc, file);
         var box = layout.ViewBox;
-        int width = PixelsFor(layout.Size.X, pixelsPerUnit);
-        int height = PixelsFor(layout.Size.Y, pixelsPerUnit);
-        if (width > MaxSidePixels || height > MaxSidePixels)
-            throw new ArtFileException(file, "would be " + width + "x" + height + " pixels at this scale, more than " + MaxSidePixels + " a side.");
+        float scale = Math.Min(pixelsPerUnit, MaxScaleFor(layout.Size));
+        int width = Math.Min(MaxSidePixels, PixelsFor(layout.Size.X, scale));
+        int height = Math.Min(MaxSidePixels, PixelsFor(layout.Size.Y, scale));
 
         // Pin the picture to its viewBox so the recorded picture spans exactly the box, whatever width and height the file gives.
         doc.Width = new SvgUnit(SvgUnitType.User, box.Width);
@@ -47,6 +48,13 @@ public static class SvgRasterizer
         }
 
         return new RasterImage(width, height, pixels, layout.Size, layout.Pivot);
+    }
+
+    /// <summary>The largest scale at which a drawing of this size in world units stays within <see cref="MaxSidePixels"/>.</summary>
+    public static float MaxScaleFor(System.Numerics.Vector2 size)
+    {
+        float longest = Math.Max(size.X, size.Y);
+        return longest > 0 ? MaxSidePixels / longest : float.MaxValue;
     }
 
     /// <summary>The pixel count for a length in world units; never less than one.</summary>
