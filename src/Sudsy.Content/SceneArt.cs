@@ -26,6 +26,14 @@ public static class SceneArt
         "Splash/Spinner", "Splash/LandscapeNotice",
     };
 
+    /// <summary>Drawings (by the start of their names) that live in one scene's folder and are shown by others too.</summary>
+    private static readonly string[] SharedDrawings =
+    {
+        "Start/LevelBubble", // the thought-bubble hints
+        "Sink/Bin", // the pedal bin of the sink and the toilet
+        "Sink/Foam", // soap foam, in the sink and the bath
+    };
+
     private static readonly Dictionary<string, string> SetOfFolder = new(StringComparer.Ordinal)
     {
         ["Splash"] = Splash,
@@ -46,6 +54,8 @@ public static class SceneArt
     public static string SetOf(string drawing)
     {
         if (FrameworkDrawings.Contains(drawing)) return Framework;
+        foreach (var prefix in SharedDrawings)
+            if (drawing.StartsWith(prefix, StringComparison.Ordinal)) return Shared;
         if (drawing.StartsWith(LevelBackgrounds, StringComparison.Ordinal) && drawing.EndsWith(LevelBackgroundSuffix, StringComparison.Ordinal))
             return drawing[LevelBackgrounds.Length..^LevelBackgroundSuffix.Length];
         int slash = drawing.IndexOf('/');

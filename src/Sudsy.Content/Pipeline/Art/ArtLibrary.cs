@@ -39,7 +39,7 @@ public sealed class ArtLibrary
     private readonly ConcurrentDictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
     private readonly List<ArtError> _errors = new();
     private float _scale;
-    private readonly ConcurrentQueue<(bool Error, string Message)> _pendingLog = new();
+    private readonly ConcurrentQueue<(LogSeverity Severity, string Message)> _pendingLog = new();
     private LogConsole _log;
     private int _logThread;
 
@@ -143,7 +143,11 @@ public sealed class ArtLibrary
         sprite = null;
         if (!_entryByName.TryGetValue(name, out var entry)) return false;
         var set = _sets[entry.Set];
-        if (!set.Loaded) Ensure(new List<ArtSet> { set }, retiredPages: null);
+        if (!set.Loaded)
+        {
+            Write(LogSeverity.Warning, "Art: set " + set.Name + " loaded on demand for \"" + name + "\"");
+            Ensure(new List<ArtSet> { set }, retiredPages: null);
+        }
         return _byName.TryGetValue(name, out sprite);
     }
 
@@ -199,14 +203,12 @@ public sealed class ArtLibrary
     public void FlushLog()
     {
         if (Environment.CurrentManagedThreadId != _logThread) return;
-        while (_pendingLog.TryDequeue(out var line))
-            if (line.Error) _log?.Error(line.Message);
-            else _log?.Log(line.Message);
+        while (_pendingLog.TryDequeue(out var line)) _log?.Write(line.Severity, line.Message);
     }
 
-    private void Write(bool error, string message)
+    private void Write(LogSeverity severity, string message)
     {
-        _pendingLog.Enqueue((error, message));
+        _pendingLog.Enqueue((severity, message));
         FlushLog();
     }
 
@@ -300,7 +302,7 @@ public sealed class ArtLibrary
             failed++;
             images[i] = Placeholder(scale);
             lock (_errors) _errors.Add(new ArtError(name, entries[i].File, problems[i]));
-            Write(true, "Art: " + problems[i] + " (showing a placeholder for \"" + entries[i].Name + "\")");
+            Write(LogSeverity.Error, "Art: " + problems[i] + " (showing a placeholder for \"" + entries[i].Name + "\")");
         }
 
         int pageCount = 0;
@@ -330,7 +332,7 @@ public sealed class ArtLibrary
         var report = new ArtLoadReport(entries.Length, fromCache, rasterized, failed, pageCount, watch.Elapsed.TotalMilliseconds,
             string.Join(", ", sets.Select(s => s.Name)));
         lock (_errors) _lastReport = report;
-        Write(false, report.ToString());
+        Write(LogSeverity.Log, report.ToString());
     }
 
     /// <summary>Every drawing's picture at the scale: from the cache where it has one, else rasterized (and cached).

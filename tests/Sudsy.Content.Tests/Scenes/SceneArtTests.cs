@@ -1,0 +1,72 @@
+using Sudsy.Engine;
+using Sudsy.Engine.Diagnostics;
+using Sudsy.Engine.Hosting;
+using Sudsy.Game.Shell;
+
+namespace Sudsy.Content.Tests.Scenes;
+
+/// <summary>The game as the program runs it: every scene keeps in memory the pictures it draws and no others.</summary>
+[Collection(GameCollection.Name)]
+public class SceneArtTests
+{
+    private static (HeadlessHost Host, GameAssets Assets) NewGameLoadingByScene(int firstScene)
+    {
+        GAME_Char.ResetForNewRun();
+        var world = new World(new WorldOptions
+        {
+            Seed = 1,
+            ScreenWidth = 1920,
+            ScreenHeight = 1080,
+            DataFolder = Path.Combine(Path.GetTempPath(), "sudsy-tests", Guid.NewGuid().ToString("N")),
+        });
+        var assets = GameAssets.LoadInBackground(GameHarness.TestPixelsPerUnit, Path.Combine(Path.GetTempPath(), "sudsy-test-art-cache"),
+            world.Log, firstSets: SceneArt.SetsFor(firstScene));
+        SudsyContent.Register(world, assets);
+        world.Scenes.WaitForPreparations = true;
+        return (new HeadlessHost(world), assets);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_level_and_the_start_screen_each_hold_their_own_pictures_and_hand_back_the_others(int level)
+    {
+        var (host, assets) = NewGameLoadingByScene(SceneIndex.Start);
+        host.LoadScene(SceneIndex.Start);
+        host.StepSeconds(1f);
+        var startPages = assets.Art.Pages;
+        assets.TakeRetiredPages();
+
+        host.LoadScene(level);
+        host.StepSeconds(4f);
+
+        Assert.Equal(SceneArt.SetsFor(level).Order(), assets.Art.LoadedSets.Order());
+        var retired = assets.TakeRetiredPages();
+        Assert.NotEmpty(retired);
+        Assert.All(retired, page => Assert.Contains(page, startPages));
+
+        host.LoadScene(SceneIndex.Start);
+        host.StepSeconds(1f);
+
+        Assert.Equal(SceneArt.SetsFor(SceneIndex.Start).Order(), assets.Art.LoadedSets.Order());
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Severity >= LogSeverity.Warning && e.Message.StartsWith("Art:"));
+    }
+
+    [Fact]
+    public void The_normal_start_loads_only_the_splash_before_its_first_frame_and_the_start_screen_behind_it()
+    {
+        var (host, assets) = NewGameLoadingByScene(SceneIndex.Loader);
+        host.LoadScene(SceneIndex.Loader);
+        host.Step();
+
+        Assert.Equal(SceneArt.SetsFor(SceneIndex.Loader).Order(), assets.Art.LoadedSets.Order());
+
+        host.StepSeconds(5f);
+
+        Assert.Equal(SceneIndex.Start, host.World.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(SceneArt.SetsFor(SceneIndex.Start).Order(), assets.Art.LoadedSets.Order());
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Severity >= LogSeverity.Warning && e.Message.StartsWith("Art:"));
+    }
+}
