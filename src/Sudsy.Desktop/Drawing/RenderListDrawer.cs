@@ -81,6 +81,9 @@ public sealed class RenderListDrawer : IDisposable
     /// <summary>Frees the GPU copy of a texture that will not be drawn again.</summary>
     public void Release(Sudsy.Engine.Rendering.Texture2D texture) => _textures.Release(texture);
 
+    /// <summary>Bytes of engine pixels let go after their upload so far (see <see cref="TextureCache.DroppedPixelBytes"/>).</summary>
+    public long DroppedPixelBytes => _textures.DroppedPixelBytes;
+
     public void Draw(RenderList list, int width, int height)
     {
         _batcher.ResetStatistics();

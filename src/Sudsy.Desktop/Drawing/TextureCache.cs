@@ -29,6 +29,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Textures uploaded so far (for the statistics of a run).</summary>
     public int UploadCount { get; private set; }
 
+    /// <summary>Bytes of engine pixels let go after their upload, in all: memory the next collection can hand back.</summary>
+    public long DroppedPixelBytes { get; private set; }
+
     public XnaTexture Resolve(EngineTexture? texture)
     {
         if (texture == null) return White;
@@ -68,7 +71,11 @@ internal sealed class TextureCache : IDisposable
             _owned.Add(gpu);
         }
         gpu.SetData(pixels);
-        if (texture.ReleasePixelsAfterUpload) texture.Pixels = null; // the GPU holds the picture now; one copy is enough
+        if (texture.ReleasePixelsAfterUpload)
+        {
+            texture.Pixels = null; // the GPU holds the picture now; one copy is enough
+            DroppedPixelBytes += pixels.Length;
+        }
         if (previous != null && previous.Texture == gpu) previous.Version = texture.Version;
         else texture.HostHandle = new UploadedTexture(gpu, texture.Version);
         UploadCount++;

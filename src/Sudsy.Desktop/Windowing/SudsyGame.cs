@@ -39,7 +39,9 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
     private readonly IFrameDriver? _driver;
     private double _updateSeconds, _drawSeconds;
     private bool _drawn;
-    private bool _collectAfterDraw;
+    private long _droppedAtLastCollection;
+    /// <summary>Engine pixels let go after upload that are worth a collection: a scene's pages, not a small picture.</summary>
+    private const long CollectAfterDroppedBytes = 4L << 20;
 
     public SudsyGame(World world, LaunchOptions options, IGameContent content, IFrameDriver? driver = null)
     {
@@ -152,23 +154,23 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
         }
     }
 
-    /// <summary>Frees the GPU copies of pictures the content let go (a scene left). The memory their pixels and the
-    /// scene's objects held is handed back once the next scene's pictures are on the GPU: one full, compacting collection
-    /// then, at a scene change where a few milliseconds go unseen, keeps the process from growing by a scene's worth.</summary>
+    /// <summary>Frees the GPU copies of pictures the content let go (a scene left).</summary>
     private void ReleaseRetiredTextures()
     {
         var retired = _content.TakeRetiredTextures();
-        if (retired.Count == 0) return;
         foreach (var texture in retired) _drawer?.Release(texture);
-        _collectAfterDraw = true;
     }
 
+    /// <summary>Pictures just uploaded have let go of their engine pixels (a scene's pages, at start or at a scene
+    /// change): one full, compacting collection right then hands that memory back, with the left scene's objects, at a
+    /// moment when a few milliseconds go unseen, so the process does not grow by a scene's worth of pixels.</summary>
     private void CollectAfterSceneChange()
     {
-        if (!_collectAfterDraw) return;
-        _collectAfterDraw = false;
+        long dropped = _drawer!.DroppedPixelBytes;
+        if (dropped - _droppedAtLastCollection < CollectAfterDroppedBytes) return;
+        _droppedAtLastCollection = dropped;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void CloseFrame()
