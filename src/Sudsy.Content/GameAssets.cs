@@ -23,6 +23,9 @@ public sealed class GameAssets
     /// <summary>A sharp enough scale when no window says otherwise (tests, headless runs): 1280 px over 20 units.</summary>
     public const float HeadlessPixelsPerUnit = 64f;
 
+    /// <summary>The side of the atlas pages of the game's pictures.</summary>
+    public const int ScenePageSize = 4096;
+
     private readonly LogConsole _log;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly BackgroundLoad<ArtLibrary> _artLoad;
@@ -93,6 +96,9 @@ public sealed class GameAssets
             Log = artLog,
             SetOf = SceneArt.SetOf,
             InitialSets = firstSets,
+            // A scene's pictures fit one page of this size up to 1920x1080 windows, so a frame draws in a few calls;
+            // every graphics card of the last fifteen years takes textures of 8192 a side.
+            PageSize = ScenePageSize,
         }));
         return new GameAssets(art, sounds, log) { _freesUnusedArt = firstSets != null };
     }
@@ -102,7 +108,7 @@ public sealed class GameAssets
     {
         var sets = SceneArt.SetsFor(sceneIndex);
         if (_art != null) return _art.LoadSetsAsync(sets);
-        return _artLoad.Completion.ContinueWith(t => t.Result.LoadSets(sets), TaskScheduler.Default);
+        return _artLoad.Completion.ContinueWith(t => t.Result.LoadSetsAsync(sets), TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>Scene <paramref name="sceneIndex"/> is built: when the assets free unused art, every set it does not

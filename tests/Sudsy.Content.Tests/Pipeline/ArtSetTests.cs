@@ -50,7 +50,8 @@ public sealed class ArtSetTests : IDisposable
     [Fact]
     public void A_set_let_go_hands_back_its_pages_and_comes_back_under_the_same_sprites()
     {
-        var art = Load("Room", "Kid");
+        var art = Load("Room");
+        art.LoadSets(new[] { "Kid" });
         var wall = art.Get("Room/Wall");
         var oldPage = wall.Texture;
         var retired = new List<Texture2D>();
@@ -63,6 +64,24 @@ public sealed class ArtSetTests : IDisposable
         Assert.NotSame(oldPage, wall.Texture);
         Assert.Equal((0, 0, 255, 255), ArtAssert.PixelOf(wall, 60, 10));
         Assert.True(_log.Contains("Art: set Room loaded on demand for \"Room/Wall\"", LogSeverity.Warning));
+    }
+
+    [Fact]
+    public void Sets_loaded_together_share_pages_and_a_drawing_in_two_bundles_moves_to_the_one_kept()
+    {
+        var art = Load("Kid", "Room");
+        var face = art.Get("Kid/Face");
+        Assert.Same(face.Texture, art.Get("Room/Wall").Texture); // one page for the two sets: one batch
+        var retired = new List<Texture2D>();
+
+        art.LoadSets(new[] { "Kid" }); // held already: nothing new
+        Assert.Single(art.Pages);
+        art.KeepOnly(new[] { "Kid" }, retired); // the bundle also holds Room: it goes
+        Assert.Empty(art.LoadedSets);
+        art.LoadSets(new[] { "Kid", "Cat" }); // unknown sets are ignored
+        Assert.Equal(new[] { "Kid" }, art.LoadedSets);
+        Assert.DoesNotContain(face.Texture, retired);
+        Assert.Equal((255, 0, 0, 255), ArtAssert.PixelOf(face, 2, 2));
     }
 
     [Fact]

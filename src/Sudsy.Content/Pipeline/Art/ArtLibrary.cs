@@ -8,18 +8,21 @@ namespace Sudsy.Content.Pipeline.Art;
 
 /// <summary>
 /// All of the game's drawings as sprites, looked up by name ("Characters/Boy" for Art/Characters/Boy.svg). Drawings
-/// belong to sets (<see cref="ArtLoadOptions.SetOf"/>: the shared pieces, each scene's own), and a set is loaded as a
-/// whole: its SVGs are rasterized at the window's scale in parallel (or read from the disk cache) and packed onto
-/// atlas pages of their own, so a scene draws from few pages and a set that is not shown costs no memory. See
-/// <see cref="SvgConvention"/> for how a drawing gives its size and pivot.
-/// <para>A sprite keeps its identity for the whole run: unloading its set hands its pages back (for the host to free)
-/// and loading the set again, or drawing it at a new scale, re-points the same sprite at new pages. Asking for a
-/// sprite whose set is not loaded loads that set first, so nothing ever draws from nothing.</para>
+/// belong to sets (<see cref="ArtLoadOptions.SetOf"/>: the shared pieces, each scene's own), and sets are loaded
+/// together, as a bundle: the sets a scene draws from are rasterized at the window's scale in parallel (or read from
+/// the disk cache) and packed onto atlas pages of their own, so the scene draws from few pages, and what no scene on
+/// show needs costs no memory. See <see cref="SvgConvention"/> for how a drawing gives its size and pivot.
+/// <para>A sprite keeps its identity for the whole run. When a new bundle holds its drawing too (the children, in the
+/// start screen's bundle and in a level's), the sprite moves to the newest bundle's pages; letting a bundle go
+/// (<see cref="KeepOnly"/>) hands its pages back for the host to free and moves its sprites to another loaded bundle
+/// that has them. Asking for a sprite whose set is in no loaded bundle loads that set first (and says so: the scene's
+/// list of sets missed it), so nothing ever draws from nothing.</para>
 /// <para>A broken drawing never stops the load: it is listed in <see cref="Errors"/>, logged as an error naming the
 /// file, and its name gets a magenta-and-white checkered placeholder of one world unit, so the scene still builds and the
 /// fault is plain to see on screen.</para>
-/// <para>Sets may be loaded from a worker thread while the game asks for sprites on its own: every public member is
-/// safe to call from any thread, and a request for a sprite whose set is being loaded waits for it.</para>
+/// <para>Threads: <see cref="LoadSetsAsync"/> builds on a worker while the game goes on drawing; the new pages are put
+/// in use (sprites moved) only on the game's thread, at its next call of <see cref="TryGet"/>, <see cref="FlushLog"/>,
+/// <see cref="KeepOnly"/> or <see cref="LoadSets"/>, so a sprite never changes between the reads of one frame.</para>
 /// </summary>
 public sealed class ArtLibrary
 {
@@ -35,10 +38,16 @@ public sealed class ArtLibrary
     private readonly ArtCache _cache;
     private readonly Entry[] _entries;
     private readonly Dictionary<string, Entry> _entryByName = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ArtSet> _sets = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Entry>> _setEntries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Bundle> _spriteBundle = new(StringComparer.Ordinal);
+    private readonly List<Bundle> _bundles = new(); // in use, oldest first
+    private readonly List<Bundle> _ready = new(); // built on a worker, waiting for the game's thread
+    private readonly object _gate = new(); // guards the lists above
+    private readonly object _buildGate = new(); // one build at a time, so a bundle is never built twice at once
     private readonly List<ArtError> _errors = new();
     private float _scale;
+    private ArtLoadReport _lastReport;
     private readonly ConcurrentQueue<(LogSeverity Severity, string Message)> _pendingLog = new();
     private LogConsole _log;
     private int _logThread;
@@ -50,13 +59,17 @@ public sealed class ArtLibrary
         public string ReadError;
     }
 
-    private sealed class ArtSet(string name)
+    /// <summary>Sets packed together: their pages and where each drawing is on them.</summary>
+    private sealed class Bundle
     {
-        public string Name { get; } = name;
-        public List<Entry> Entries { get; } = new();
-        public Texture2D[] Pages = Array.Empty<Texture2D>();
-        public volatile bool Loaded;
+        public string[] Sets;
+        public Entry[] Entries;
+        public AtlasSlot[] Slots;
+        public Vector2[] Sizes, Pivots;
+        public Texture2D[] Pages;
         public float Scale;
+
+        public bool Holds(string set) => Array.IndexOf(Sets, set) >= 0;
     }
 
     private ArtLibrary(ArtLoadOptions options, Entry[] entries)
@@ -69,24 +82,20 @@ public sealed class ArtLibrary
         foreach (var entry in entries)
         {
             _entryByName[entry.Name] = entry;
-            if (!_sets.TryGetValue(entry.Set, out var set)) _sets[entry.Set] = set = new ArtSet(entry.Set);
-            set.Entries.Add(entry);
+            if (!_setEntries.TryGetValue(entry.Set, out var list)) _setEntries[entry.Set] = list = new List<Entry>();
+            list.Add(entry);
         }
     }
 
     /// <summary>The scale pictures are drawn at, in pixels per world unit (to a hundredth).</summary>
     public float PixelsPerUnit => Volatile.Read(ref _scale);
 
-    /// <summary>The atlas pages of every loaded set.</summary>
+    /// <summary>The atlas pages in use.</summary>
     public IReadOnlyList<Texture2D> Pages
     {
         get
         {
-            var pages = new List<Texture2D>();
-            foreach (var set in _sets.Values)
-                lock (set)
-                    if (set.Loaded) pages.AddRange(set.Pages);
-            return pages;
+            lock (_gate) return _bundles.SelectMany(b => b.Pages).ToArray();
         }
     }
 
@@ -101,21 +110,25 @@ public sealed class ArtLibrary
         get { lock (_errors) return _lastReport; }
     }
 
-    private ArtLoadReport _lastReport;
-
     /// <summary>Drawings in all sets.</summary>
     public int Count => _entries.Length;
 
     public IEnumerable<string> Names => _entryByName.Keys;
 
     /// <summary>The names of all sets.</summary>
-    public IReadOnlyCollection<string> SetNames => _sets.Keys;
+    public IReadOnlyCollection<string> SetNames => _setEntries.Keys;
 
-    /// <summary>The sets whose pictures are in memory now.</summary>
-    public IReadOnlyList<string> LoadedSets => _sets.Values.Where(s => s.Loaded).Select(s => s.Name).ToArray();
+    /// <summary>The sets in the bundles in use.</summary>
+    public IReadOnlyList<string> LoadedSets
+    {
+        get
+        {
+            lock (_gate) return _bundles.SelectMany(b => b.Sets).Distinct().ToArray();
+        }
+    }
 
     /// <summary>Reads every SVG under the art folder and loads the sets of <see cref="ArtLoadOptions.InitialSets"/>
-    /// (all of them when it is null). Throws only when the folder itself is missing.</summary>
+    /// (all of them when it is null) as one bundle. Throws only when the folder itself is missing.</summary>
     public static ArtLibrary Load(ArtLoadOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -136,57 +149,63 @@ public sealed class ArtLibrary
             ? sprite
             : throw new KeyNotFoundException("No drawing named \"" + name + "\": expected " + name + ".svg in " + _options.ArtFolder + ".");
 
-    /// <summary>The sprite of a drawing, its set loaded first when it is not in memory (or waited for while another
-    /// thread loads it). A sprite of a loaded set is found without waiting for loads of other sets.</summary>
+    /// <summary>The sprite of a drawing, its set loaded first when no bundle in use holds it.</summary>
     public bool TryGet(string name, out Sprite sprite)
     {
         sprite = null;
         if (!_entryByName.TryGetValue(name, out var entry)) return false;
-        var set = _sets[entry.Set];
-        if (!set.Loaded)
-        {
-            Write(LogSeverity.Warning, "Art: set " + set.Name + " loaded on demand for \"" + name + "\"");
-            Ensure(new List<ArtSet> { set }, retiredPages: null);
-        }
-        return _byName.TryGetValue(name, out sprite);
+        Publish();
+        lock (_gate)
+            if (_spriteBundle.TryGetValue(name, out var bundle) && _bundles.Contains(bundle) && _byName.TryGetValue(name, out sprite))
+                return true;
+        Write(LogSeverity.Warning, "Art: set " + entry.Set + " loaded on demand for \"" + name + "\"");
+        LoadSets(new[] { entry.Set });
+        lock (_gate) return _byName.TryGetValue(name, out sprite);
     }
 
-    /// <summary>Brings the named sets into memory (those already loaded at the current scale are left alone). Unknown
-    /// names are ignored: a scene may name a set that has no drawings yet.</summary>
+    /// <summary>Brings the named sets into memory as one bundle, unless the bundles in use (or built and waiting) at the
+    /// current scale already hold them all, and puts it in use. Unknown names are ignored: a scene may name a set that
+    /// has no drawings yet.</summary>
     public void LoadSets(IEnumerable<string> names)
     {
-        ArgumentNullException.ThrowIfNull(names);
-        var wanted = new List<ArtSet>();
-        foreach (var name in names)
-            if (_sets.TryGetValue(name, out var set) && !wanted.Contains(set)) wanted.Add(set);
-        Ensure(wanted, retiredPages: null);
+        Build(names);
+        Publish(anyThread: true);
     }
 
-    /// <summary>Loads the named sets on a worker thread; the game goes on meanwhile.</summary>
+    /// <summary>Builds the bundle of the named sets on a worker thread while the game goes on; it is put in use on the
+    /// game's thread (see the class notes). Completes at once when there is nothing to build.</summary>
     public Task LoadSetsAsync(IEnumerable<string> names)
     {
-        var copy = names.ToArray();
-        float scale = PixelsPerUnit;
-        bool allThere = copy.All(n => !_sets.TryGetValue(n, out var set) || (set.Loaded && set.Scale == scale));
-        return allThere ? Task.CompletedTask : Task.Run(() => LoadSets(copy));
+        var sets = Known(names);
+        if (sets.Length == 0 || Covered(sets)) return Task.CompletedTask;
+        return Task.Run(() => Build(sets));
     }
 
-    /// <summary>Takes every loaded set not named out of memory and adds its pages to <paramref name="retiredPages"/>,
-    /// for the host to free. Their sprites stay valid: asking for one again loads its set again.</summary>
+    /// <summary>Lets go of every bundle holding a set not named, adding its pages to <paramref name="retiredPages"/> for
+    /// the host to free; its sprites move to another bundle in use that holds them, and otherwise come back when their
+    /// set is asked for again.</summary>
     public void KeepOnly(IEnumerable<string> names, List<Texture2D> retiredPages)
     {
         ArgumentNullException.ThrowIfNull(names);
         var keep = new HashSet<string>(names, StringComparer.Ordinal);
-        foreach (var set in _sets.Values)
+        Publish();
+        lock (_gate)
         {
-            if (keep.Contains(set.Name)) continue;
-            lock (set)
+            var gone = _bundles.Where(b => !b.Sets.All(keep.Contains)).ToList();
+            if (gone.Count == 0) return;
+            foreach (var bundle in gone)
             {
-                if (!set.Loaded) continue;
-                retiredPages?.AddRange(set.Pages);
-                set.Pages = Array.Empty<Texture2D>();
-                set.Loaded = false;
+                _bundles.Remove(bundle);
+                retiredPages?.AddRange(bundle.Pages);
             }
+            foreach (var bundle in gone)
+                for (int i = 0; i < bundle.Entries.Length; i++)
+                {
+                    var name = bundle.Entries[i].Name;
+                    if (_spriteBundle[name] != bundle) continue;
+                    var other = _bundles.LastOrDefault(b => b.Holds(bundle.Entries[i].Set));
+                    if (other != null) Point(other, Array.IndexOf(other.Entries, bundle.Entries[i]));
+                }
         }
     }
 
@@ -199,8 +218,15 @@ public sealed class ArtLibrary
         FlushLog();
     }
 
-    /// <summary>Writes the lines of loads that ran on other threads; call it on the log's thread.</summary>
+    /// <summary>On the log's thread: puts bundles built on workers in use and writes their log lines.</summary>
     public void FlushLog()
+    {
+        if (Environment.CurrentManagedThreadId != _logThread) return;
+        Publish();
+        WriteLog();
+    }
+
+    private void WriteLog()
     {
         if (Environment.CurrentManagedThreadId != _logThread) return;
         while (_pendingLog.TryDequeue(out var line)) _log?.Write(line.Severity, line.Message);
@@ -209,30 +235,7 @@ public sealed class ArtLibrary
     private void Write(LogSeverity severity, string message)
     {
         _pendingLog.Enqueue((severity, message));
-        FlushLog();
-    }
-
-    /// <summary>Loads those of the sets that are not in memory at the current scale. Each set is locked while it is
-    /// built (in name order, so two threads never wait on each other), so a set is never built twice at once.</summary>
-    private void Ensure(List<ArtSet> sets, List<Texture2D> retiredPages)
-    {
-        sets.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-        int taken = 0;
-        try
-        {
-            foreach (var set in sets)
-            {
-                Monitor.Enter(set);
-                taken++;
-            }
-            float scale = PixelsPerUnit;
-            var stale = sets.Where(s => !s.Loaded || s.Scale != scale).ToList();
-            if (stale.Count > 0) Build(stale, scale, retiredPages);
-        }
-        finally
-        {
-            for (int i = 0; i < taken; i++) Monitor.Exit(sets[i]);
-        }
+        WriteLog();
     }
 
     /// <summary>True when moving from the current scale to <paramref name="pixelsPerUnit"/> is worth drawing again.</summary>
@@ -245,7 +248,7 @@ public sealed class ArtLibrary
     }
 
     /// <summary>
-    /// Draws every loaded set again at a new scale when it differs enough from the current one (see
+    /// Draws every bundle in use again at a new scale when it differs enough from the current one (see
     /// <see cref="ArtLoadOptions.RescaleRatio"/>), and re-points their sprites at the new pages; sets loaded later come
     /// at the new scale. The replaced pages are added to <paramref name="retiredPages"/>. Returns false, doing nothing,
     /// when the change is too small to matter. Call it between frames, on the thread that draws.
@@ -254,7 +257,17 @@ public sealed class ArtLibrary
     {
         if (!NeedsRescale(pixelsPerUnit)) return false;
         Volatile.Write(ref _scale, RoundScale(pixelsPerUnit));
-        Ensure(_sets.Values.Where(s => s.Loaded).ToList(), retiredPages);
+        Publish(); // bundles built at the old scale are dropped here
+        List<Bundle> old;
+        lock (_gate) old = _bundles.ToList();
+        foreach (var bundle in old) Build(bundle.Sets);
+        Publish(anyThread: true);
+        lock (_gate)
+            foreach (var bundle in old)
+            {
+                _bundles.Remove(bundle);
+                retiredPages?.AddRange(bundle.Pages);
+            }
         return true;
     }
 
@@ -282,57 +295,107 @@ public sealed class ArtLibrary
         return entries;
     }
 
-    /// <summary>Rasterizes (or reads) the sets' drawings at the scale and packs each set onto pages of its own. The
-    /// caller holds the sets' locks.</summary>
-    private void Build(List<ArtSet> sets, float scale, List<Texture2D> retiredPages)
+    private string[] Known(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        return names.Where(_setEntries.ContainsKey).Distinct().OrderBy(n => n, StringComparer.Ordinal).ToArray();
+    }
+
+    /// <summary>True when bundles in use or waiting, at the current scale, hold every one of the sets. When one is
+    /// missing, the bundle built holds all of them (a level's own set with the shared ones, on the same pages).</summary>
+    private bool Covered(string[] sets)
+    {
+        float scale = PixelsPerUnit;
+        lock (_gate)
+            return sets.All(set => _bundles.Concat(_ready).Any(b => b.Scale == scale && b.Holds(set)));
+    }
+
+    /// <summary>Builds the bundle of the sets unless one that holds them is there; leaves it waiting in the ready list.</summary>
+    private void Build(IEnumerable<string> names)
+    {
+        var sets = Known(names);
+        if (sets.Length == 0) return;
+        lock (_buildGate)
+        {
+            if (Covered(sets)) return;
+            var bundle = Pack(sets, PixelsPerUnit);
+            lock (_gate) _ready.Add(bundle);
+        }
+    }
+
+    /// <summary>Puts waiting bundles in use: every sprite they hold moves to their pages. Only on the log's thread,
+    /// unless <paramref name="anyThread"/> (a caller that asked for the load and waits for it).</summary>
+    private void Publish(bool anyThread = false)
+    {
+        if (!anyThread && Environment.CurrentManagedThreadId != _logThread) return;
+        lock (_gate)
+        {
+            if (_ready.Count > 0)
+            {
+                float scale = PixelsPerUnit;
+                foreach (var bundle in _ready)
+                {
+                    if (bundle.Scale != scale) continue; // drawn for a scale the window has left
+                    _bundles.Add(bundle);
+                    for (int i = 0; i < bundle.Entries.Length; i++) Point(bundle, i);
+                }
+                _ready.Clear();
+            }
+        }
+        WriteLog();
+    }
+
+    /// <summary>Points the sprite of the bundle's drawing <paramref name="i"/> at the bundle's pages. Under the gate.</summary>
+    private void Point(Bundle bundle, int i)
+    {
+        var name = bundle.Entries[i].Name;
+        var slot = bundle.Slots[i];
+        if (_byName.TryGetValue(name, out var sprite)) sprite.SetRegion(bundle.Pages[slot.Page], slot.Rect);
+        else _byName[name] = new Sprite(name, bundle.Pages[slot.Page], slot.Rect, bundle.Sizes[i], bundle.Pivots[i]);
+        _spriteBundle[name] = bundle;
+    }
+
+    /// <summary>Rasterizes (or reads) the sets' drawings at the scale and packs them onto pages of their own.</summary>
+    private Bundle Pack(string[] sets, float scale)
     {
         var watch = Stopwatch.StartNew();
-        var entries = sets.SelectMany(s => s.Entries).ToArray();
+        var entries = sets.SelectMany(s => _setEntries[s]).ToArray();
         var problems = new string[entries.Length];
         var images = Gather(entries, scale, problems, out int fromCache, out int rasterized);
 
         int failed = 0;
-        var index = new Dictionary<Entry, int>(entries.Length);
         for (int i = 0; i < entries.Length; i++)
         {
-            index[entries[i]] = i;
             var name = entries[i].Name;
             lock (_errors) _errors.RemoveAll(e => e.SpriteName == name);
             if (problems[i] == null) continue;
             failed++;
             images[i] = Placeholder(scale);
             lock (_errors) _errors.Add(new ArtError(name, entries[i].File, problems[i]));
-            Write(LogSeverity.Error, "Art: " + problems[i] + " (showing a placeholder for \"" + entries[i].Name + "\")");
+            Write(LogSeverity.Error, "Art: " + problems[i] + " (showing a placeholder for \"" + name + "\")");
         }
 
-        int pageCount = 0;
-        foreach (var set in sets)
+        var sizes = Array.ConvertAll(images, image => (image.Width, image.Height));
+        var layout = AtlasPacker.Pack(sizes, _options.PageSize, _options.Padding);
+        var pages = AtlasBuilder.Build(images, layout, PageNamePrefix + "." + string.Join("+", sets) + ".");
+        foreach (var page in pages) page.ReleasePixelsAfterUpload = true;
+
+        var bundle = new Bundle
         {
-            var setImages = set.Entries.Select(e => images[index[e]]).ToArray();
-            var sizes = Array.ConvertAll(setImages, image => (image.Width, image.Height));
-            var layout = AtlasPacker.Pack(sizes, _options.PageSize, _options.Padding);
-            var pages = AtlasBuilder.Build(setImages, layout, PageNamePrefix + "." + set.Name + ".");
-            foreach (var page in pages) page.ReleasePixelsAfterUpload = true;
+            Sets = sets,
+            Entries = entries,
+            Slots = layout.Slots,
+            Sizes = Array.ConvertAll(images, image => image.Size),
+            Pivots = Array.ConvertAll(images, image => image.Pivot),
+            Pages = pages,
+            Scale = scale,
+        };
 
-            for (int i = 0; i < set.Entries.Count; i++)
-            {
-                var slot = layout.Slots[i];
-                var name = set.Entries[i].Name;
-                if (_byName.TryGetValue(name, out var sprite)) sprite.SetRegion(pages[slot.Page], slot.Rect);
-                else _byName[name] = new Sprite(name, pages[slot.Page], slot.Rect, setImages[i].Size, setImages[i].Pivot);
-            }
-
-            if (set.Loaded) retiredPages?.AddRange(set.Pages);
-            set.Pages = pages;
-            set.Scale = scale;
-            set.Loaded = true;
-            pageCount += pages.Length;
-        }
-
-        var report = new ArtLoadReport(entries.Length, fromCache, rasterized, failed, pageCount, watch.Elapsed.TotalMilliseconds,
-            string.Join(", ", sets.Select(s => s.Name)));
+        var report = new ArtLoadReport(entries.Length, fromCache, rasterized, failed, pages.Length, watch.Elapsed.TotalMilliseconds,
+            string.Join(", ", sets));
         lock (_errors) _lastReport = report;
         Write(LogSeverity.Log, report.ToString());
+        return bundle;
     }
 
     /// <summary>Every drawing's picture at the scale: from the cache where it has one, else rasterized (and cached).
