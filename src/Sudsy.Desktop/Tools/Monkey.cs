@@ -22,8 +22,9 @@ namespace Sudsy.Desktop.Tools;
 /// the managed heap after a full collection, how many scene objects are still in memory
 /// (<see cref="World.ObjectsInMemory"/>: made and not yet collected, in a scene or not) and how many of them are in
 /// the loaded scenes, and how many scenes have been visited so far. In a run without a leak the heap levels off once
-/// every scene has been visited, and the objects in memory are those in the scenes (give or take a few destroyed
-/// this frame). The full collection takes a few tens of milliseconds, once per report, never in a frame of play.</para>
+/// every scene has been visited, and the objects in memory are those in the scenes (a report in the frame of a scene
+/// change may still count the scene that just went: that frame's render list holds it until the next frame is
+/// built). The full collection takes a few tens of milliseconds, once per report, never in a frame of play.</para>
 /// </summary>
 public sealed class Monkey : IFrameDriver
 {
