@@ -54,6 +54,6 @@ public sealed class BackgroundLoad<T>
             _replayed = true;
         }
         if (log == null) return;
-        foreach (var entry in _held.Entries) log.Write(entry.Severity, entry.Message, entry.Context);
+        foreach (var entry in _held.Entries) log.Forward(entry);
     }
 }

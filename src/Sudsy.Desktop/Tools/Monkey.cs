@@ -17,6 +17,14 @@ namespace Sudsy.Desktop.Tools;
 /// scenes; the rest land anywhere on the screen. The back key is only pressed where it does not close the program.
 /// Ends with a summary in the log: scenes visited, events sent, the most objects alive at once, the most managed
 /// memory; the exit code is 1 when anything logged an error or an exception, or the game quit by itself.
+///
+/// <para>Every <see cref="DefaultReportSeconds"/> of game time, and once more at the end, it prints a memory line:
+/// the managed heap after a full collection, how many scene objects are still in memory
+/// (<see cref="World.ObjectsInMemory"/>: made and not yet collected, in a scene or not) and how many of them are in
+/// the loaded scenes, and how many scenes have been visited so far. In a run without a leak the heap levels off once
+/// every scene has been visited, and the objects in memory are those in the scenes (a report in the frame of a scene
+/// change may still count the scene that just went: that frame's render list holds it until the next frame is
+/// built). The full collection takes a few tens of milliseconds, once per report, never in a frame of play.</para>
 /// </summary>
 public sealed class Monkey : IFrameDriver
 {
@@ -40,6 +48,9 @@ public sealed class Monkey : IFrameDriver
     private const int SeedSalt = 0x6D6F6E6B;
     private const double BytesPerMegabyte = 1024.0 * 1024.0;
 
+    /// <summary>Game time between two memory lines: five minutes, so ten hours of play give 120 lines.</summary>
+    public const double DefaultReportSeconds = 300;
+
     private readonly World _world;
     private readonly float _seconds;
     private readonly int _seed;
@@ -59,8 +70,15 @@ public sealed class Monkey : IFrameDriver
     private readonly string? _allowed;
     private int _allowedErrors;
 
-    public Monkey(World world, float seconds, int seed, Func<World, bool> backAllowed, string? allowedError = null)
+    private readonly double _reportEvery;
+    private double _nextReport;
+
+    public Monkey(World world, float seconds, int seed, Func<World, bool> backAllowed, string? allowedError = null,
+        double reportEverySeconds = DefaultReportSeconds)
     {
+        if (!(reportEverySeconds > 0)) throw new ArgumentOutOfRangeException(nameof(reportEverySeconds));
+        _reportEvery = reportEverySeconds;
+        _nextReport = reportEverySeconds;
         _allowed = string.IsNullOrEmpty(allowedError) ? null : allowedError;
         _world = world;
         _seconds = seconds;
@@ -109,6 +127,26 @@ public sealed class Monkey : IFrameDriver
         if (scene >= 0 && scene < _visited.Length) _visited[scene] = true;
         _mostObjects = Math.Max(_mostObjects, ObjectCount.Of(_world));
         _mostMemory = Math.Max(_mostMemory, GC.GetTotalMemory(false));
+        double now = _world.Time.UnscaledTimeAsDouble;
+        if (now >= _nextReport && now < _seconds)
+        {
+            ReportMemory(now);
+            while (_nextReport <= now) _nextReport += _reportEvery;
+        }
+    }
+
+    /// <summary>One memory line: <c>Monkey: memory at 300 s: heap 84.1 MB after a full collection, 470 objects in
+    /// memory, 458 in the loaded scenes, 4 of 6 scenes visited</c>.</summary>
+    private void ReportMemory(double now)
+    {
+        int inMemory = _world.ObjectsInMemory.CountAfterFullCollection();
+        long heap = GC.GetTotalMemory(false);
+        int visited = 0;
+        foreach (bool v in _visited) if (v) visited++;
+        var c = CultureInfo.InvariantCulture;
+        _world.Log.Log("Monkey: memory at " + now.ToString("0.#", c) + " s: heap " + (heap / BytesPerMegabyte).ToString("0.0", c)
+            + " MB after a full collection, " + inMemory + " objects in memory, " + ObjectCount.Of(_world)
+            + " in the loaded scenes, " + visited + " of " + _visited.Length + " scenes visited");
     }
 
     public int Finish()
@@ -117,6 +155,7 @@ public sealed class Monkey : IFrameDriver
         var log = _world.Log;
         var c = CultureInfo.InvariantCulture;
         double played = Math.Min(_seconds, _world.Time.UnscaledTimeAsDouble);
+        ReportMemory(played);
         log.Log("Monkey: " + played.ToString("0.0", c) + " s of game time, seed " + _seed.ToString(c) + ": " + Events + " events ("
             + _taps + " taps, " + _drags + " drags, " + _rubs + " rubs, " + _backKeys + " back keys)");
         var visited = new List<string>();

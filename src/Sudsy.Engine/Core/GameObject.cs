@@ -24,6 +24,7 @@ public sealed class GameObject : EngineObject
     {
         _world = world;
         _name = name;
+        LiveToken = world.ObjectsInMemory.Track();
         Transform = rectTransform ? new UI.RectTransform() : new Transform();
         Transform.AttachTo(this);
         ComponentList.Add(Transform);
@@ -37,6 +38,9 @@ public sealed class GameObject : EngineObject
     public int Layer { get; set; }
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
+
+    /// <summary>Counts this object in <see cref="World.ObjectsInMemory"/> until it is collected.</summary>
+    internal LiveObjectCounter.Token LiveToken { get; }
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => ActiveInHierarchyCached && !IsDestroyed;

@@ -279,6 +279,7 @@ internal sealed class Lifecycle
             if (go.ComponentList[i] is not Transform) DestroyComponent(go.ComponentList[i], removeFromList: false);
         go.Transform.IsDestroyed = true;
         go.IsDestroyed = true;
+        _world.UI.Forget(go);
         if (detach)
         {
             var parent = go.Transform.Parent;

@@ -45,6 +45,7 @@ public sealed class World
     public World(WorldOptions? options = null)
     {
         Options = options ?? new WorldOptions();
+        ObjectsInMemory = new LiveObjectCounter();
         Time = new Time();
         Log = new LogConsole(() => Time.FrameCount, () => Time.TimeAsDouble);
         Random = new RandomSource(Options.Seed);
@@ -91,6 +92,10 @@ public sealed class World
     public AppServices App { get; }
     public WebRequests Web { get; }
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>The scene objects of this world that the garbage collector has not collected yet, in a scene or not;
+    /// see <see cref="LiveObjectCounter"/>.</summary>
+    public LiveObjectCounter ObjectsInMemory { get; }
 
     public Camera? MainCamera => Cameras.Main;
 

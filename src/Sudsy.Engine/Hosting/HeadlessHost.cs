@@ -35,7 +35,7 @@ public sealed class HeadlessHost
     /// <summary>Every sound that started playing, with the game time and frame it began (see <see cref="Audio.AudioMixer"/>).</summary>
     public IReadOnlyList<Audio.PlayedSound> Sounds => World.Audio.PlayedSounds;
 
-    /// <summary>The log console's messages so far.</summary>
+    /// <summary>The log console's most recent messages (see <see cref="Diagnostics.LogConsole.Capacity"/>).</summary>
     public IReadOnlyList<Diagnostics.LogEntry> LogEntries => World.Log.Entries;
 
     /// <summary>Where the pointer is, in screen pixels.</summary>

@@ -109,7 +109,6 @@ public sealed class Physics2D
         }
         _sweep.AsSpan(0, m).Sort(ByMinX);
 
-        _current.Clear();
         for (int i = 0; i < m; i++)
         {
             var a = _sweep[i];
@@ -130,6 +129,9 @@ public sealed class Physics2D
 
         Report();
         (_previous, _current) = (_current, _previous);
+        // The older table is spent: emptied now rather than at the next step, so that between steps only this step's
+        // contacts are held (after a scene change, no pair of the unloaded scene outlives the next step).
+        _current.Clear();
     }
 
     private void Report()

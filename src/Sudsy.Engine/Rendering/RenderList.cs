@@ -7,7 +7,9 @@ namespace Sudsy.Engine.Rendering;
 /// masks and its world items sorted far to near, ties by order value, then creation order), and the screen overlay
 /// (the UI canvases) in drawing order. A host draws the passes in order and the overlay just before the first pass
 /// that is <see cref="RenderPass.AboveOverlay"/> (or after all of them).
-/// The arrays are reused from frame to frame; read them before the next build.
+/// The arrays are reused from frame to frame; read them before the next build. Once a build is done the arrays
+/// hold nothing of earlier frames: slots a smaller frame left unused are wiped (see <see cref="DropStale"/>), so a
+/// sprite, texture, mesh or object drawn before a scene change is not kept alive by the list.
 /// </summary>
 public sealed class RenderList
 {
@@ -17,6 +19,9 @@ public sealed class RenderList
     private RenderPass[] _passes = new RenderPass[2];
     private SortKey[] _keys = new SortKey[256];
     private RenderItem[] _sorted = new RenderItem[256];
+    // How far into each array items of earlier frames may still lie; everything at or past the count up to here is
+    // stale and is wiped when the build is done. Only a frame smaller than the largest since the last wipe pays.
+    private int _worldUsed, _maskUsed, _overlayUsed, _passUsed, _sortedUsed, _sortedThisFrame;
     // Cached delegate: sorting through an IComparer would allocate one every frame.
     private static readonly Comparison<SortKey> Order = CompareKeys;
 
@@ -55,7 +60,30 @@ public sealed class RenderList
 
     internal void Clear()
     {
+        _worldUsed = Math.Max(_worldUsed, WorldCount);
+        _maskUsed = Math.Max(_maskUsed, MaskCount);
+        _overlayUsed = Math.Max(_overlayUsed, OverlayCount);
+        _passUsed = Math.Max(_passUsed, PassCount);
         WorldCount = MaskCount = OverlayCount = PassCount = 0;
+        _sortedThisFrame = 0;
+    }
+
+    /// <summary>The end of a build: wipes the slots that hold items of earlier frames (those past this frame's
+    /// counts), keeping the arrays. Costs nothing while frames do not shrink; allocates nothing.</summary>
+    internal void DropStale()
+    {
+        Wipe(_world, WorldCount, ref _worldUsed);
+        Wipe(_masks, MaskCount, ref _maskUsed);
+        Wipe(_overlay, OverlayCount, ref _overlayUsed);
+        Wipe(_passes, PassCount, ref _passUsed);
+        Wipe(_sorted, _sortedThisFrame, ref _sortedUsed);
+    }
+
+    private static void Wipe<T>(T[] array, int count, ref int used)
+    {
+        int end = Math.Min(used, array.Length);
+        if (end > count) Array.Clear(array, count, end - count);
+        used = count;
     }
 
     internal void AddPass(in RenderPass pass)
@@ -69,7 +97,13 @@ public sealed class RenderList
     internal void SortWorld(int start, int count)
     {
         if (_keys.Length < count) _keys = new SortKey[_world.Length];
-        if (_sorted.Length < count) _sorted = new RenderItem[_world.Length];
+        if (_sorted.Length < count)
+        {
+            _sorted = new RenderItem[_world.Length];
+            _sortedUsed = 0;
+        }
+        _sortedThisFrame = Math.Max(_sortedThisFrame, count);
+        _sortedUsed = Math.Max(_sortedUsed, count);
         for (int i = 0; i < count; i++)
         {
             ref var item = ref _world[start + i];
@@ -91,5 +125,9 @@ public sealed class RenderList
     }
 
     /// <summary>Drops the last world item (a source that found it lies outside the view).</summary>
-    internal void RemoveLastWorld() => WorldCount--;
+    internal void RemoveLastWorld()
+    {
+        _worldUsed = Math.Max(_worldUsed, WorldCount); // the dropped slot is wiped with the stale ones
+        WorldCount--;
+    }
 }

@@ -63,6 +63,7 @@ public sealed class RenderSystem
             }
         }
         _world.UI.CollectOverlay(_list);
+        _list.DropStale();
         return _list;
     }
 

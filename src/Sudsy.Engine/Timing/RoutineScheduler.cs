@@ -53,6 +53,7 @@ public sealed class RoutineScheduler
         {
             if (_walking) _started.Add(r); else _active.Add(r);
         }
+        else _pool.Push(r); // ended in its first step: it never joined a list, so it goes back to the pool now
         return handle;
     }
 
@@ -74,15 +75,16 @@ public sealed class RoutineScheduler
         list.Clear();
     }
 
+    /// <summary>Ends a run. Everything the record refers to (its owner, its steps, what it waits for) is let go here,
+    /// whichever way the record later returns to the pool: old handles keep records, and a record must not keep a
+    /// destroyed scene's objects.</summary>
     private void End(Routine r)
     {
         if (!r.Running) return;
-        r.Running = false;
         r.Owner?.Routines?.Remove(r);
-        r.Stack.Clear();
-        r.Condition = null;
-        r.Wait = WaitKind.None;
-        // The record goes back to the pool when the scheduler next compacts its list.
+        r.Reset();
+        // A record in the active list goes back to the pool when the scheduler next compacts the list; one that
+        // ended in its first step goes back at once (see Start).
     }
 
     /// <summary>Advances the routine until it waits or ends.</summary>

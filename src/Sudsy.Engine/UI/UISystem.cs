@@ -97,6 +97,13 @@ public sealed class UISystem
         if (target != null) Deliver(target, PointerEventKind.Down, data);
     }
 
+    /// <summary>A destroyed object is no longer the pressed one: a press held across a scene change would otherwise
+    /// keep the unloaded scene in memory until the finger comes up (which then reaches nothing anyway).</summary>
+    internal void Forget(GameObject destroyed)
+    {
+        if (ReferenceEquals(_pressed, destroyed)) _pressed = null;
+    }
+
     private void Release(Vector2 position)
     {
         var pressed = _pressed;
