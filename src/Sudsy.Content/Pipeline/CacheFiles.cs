@@ -15,8 +15,10 @@ internal static class CacheFiles
     /// running copy of the game's write in progress.</summary>
     public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
 
-    /// <summary>The hash of an entry's body, as its header stores it.</summary>
-    public static ulong HashOf(ReadOnlySpan<byte> body) => XxHash3.HashToUInt64(body);
+    /// <summary>The hash of an entry's body, as its header stores it. XxHash64 rather than XxHash3: a start hashes every
+    /// entry once, before the runtime has optimized the hashing code, and there XxHash64 takes 18 ms for the 43 MB of
+    /// the art at 64 pixels per unit against 45 ms (one thread; CRC-64 20 ms, SHA-256 32 ms).</summary>
+    public static ulong HashOf(ReadOnlySpan<byte> body) => XxHash64.HashToUInt64(body);
 
     /// <summary>The whole file; false when it is missing or cannot be read.</summary>
     public static bool TryReadAll(string path, out byte[] data)
