@@ -3,6 +3,7 @@ using Sudsy.Desktop.CommandLine;
 using Sudsy.Desktop.Scripting;
 using Sudsy.Engine;
 using Sudsy.Engine.Diagnostics;
+using Sudsy.Engine.Platform;
 
 namespace Sudsy.Desktop.Tools;
 
@@ -145,7 +146,7 @@ public sealed class SceneBench : IFrameDriver
         {
             try
             {
-                File.WriteAllText(_jsonPath, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+                AtomicFile.Write(_jsonPath, file => JsonSerializer.Serialize(file, report, new JsonSerializerOptions { WriteIndented = true }));
                 _stdout.WriteLine("Bench: results written to " + _jsonPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Sudsy.Engine.Platform;
 
 namespace Sudsy.Desktop.Windowing;
 
@@ -41,14 +42,12 @@ internal sealed class FrameCapture : IDisposable
         HasFrame = true;
     }
 
-    /// <summary>Writes the last frame as a PNG file.</summary>
+    /// <summary>Writes the last frame as a PNG file, whole or not at all: a failed write leaves no partial picture.</summary>
     public void Save(string path)
     {
         if (_target == null || !HasFrame) throw new InvalidOperationException("No frame was drawn, so there is nothing to write to " + path);
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var file = File.Create(path);
-        _target.SaveAsPng(file, _target.Width, _target.Height);
+        var target = _target;
+        AtomicFile.Write(path, file => target.SaveAsPng(file, target.Width, target.Height));
     }
 
     public void Dispose()

@@ -17,7 +17,7 @@ public sealed class DataFolder
     public const string AppFolderName = "sudsy";
 
     /// <summary>Ending of the temporary files of <see cref="WriteBytes"/>; none is left behind.</summary>
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = AtomicFile.TempSuffix;
 
     private readonly LogConsole _log;
     private readonly string _rootWithSeparator;
@@ -128,23 +128,14 @@ public sealed class DataFolder
     public bool WriteBytes(string relativePath, ReadOnlySpan<byte> bytes)
     {
         if (!TryGetFullPath(relativePath, out var full)) return false;
-        string temp = full + "." + Guid.NewGuid().ToString("N") + TempSuffix;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // On disk before the rename, or a power cut could leave an empty file under the real name.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
+            AtomicFile.Write(full, bytes);
             return true;
         }
         catch (Exception e) when (IsIoFailure(e))
         {
             _log.Error("Data folder: cannot write '" + relativePath + "': " + e.Message);
-            TryDeleteQuietly(temp);
             return false;
         }
     }
@@ -164,12 +155,6 @@ public sealed class DataFolder
             _log.Error("Data folder: cannot delete '" + relativePath + "': " + e.Message);
             return false;
         }
-    }
-
-    private static void TryDeleteQuietly(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (IsIoFailure(e)) { }
     }
 
     private static bool IsIoFailure(Exception e) =>

@@ -37,12 +37,19 @@ public sealed class SoundCacheTests : IDisposable
     [Theory]
     [InlineData("truncated")]
     [InlineData("foreign")]
+    [InlineData("a sample changed")]
     public void A_damaged_entry_is_decoded_again_and_replaced(string damage)
     {
         var decoded = Load().Get("Music/Theme").Samples.ToArray();
         var entry = Assert.Single(Directory.GetFiles(_cache));
         if (damage == "truncated") File.WriteAllBytes(entry, File.ReadAllBytes(entry).AsSpan(0, 1000).ToArray());
-        else File.WriteAllText(entry, "not a sound at all, but long enough to have a header");
+        else if (damage == "foreign") File.WriteAllText(entry, "not a sound at all, but long enough to have a header");
+        else
+        {
+            var bytes = File.ReadAllBytes(entry); // the header stays as it was
+            bytes[bytes.Length / 2] ^= 0x10;
+            File.WriteAllBytes(entry, bytes);
+        }
 
         var reloaded = Load();
         var again = Load();
@@ -64,5 +71,22 @@ public sealed class SoundCacheTests : IDisposable
 
         Assert.Equal(0, library.FromCache);
         Assert.True(library.Get("Music/Theme").FrameCount < 32 * 44_100);
+    }
+
+    [Fact]
+    public void A_changed_loop_replaces_the_entry_of_the_old_one_instead_of_adding_one()
+    {
+        Load();
+        var old = Assert.Single(Directory.GetFiles(_cache));
+        var path = Path.Combine(_sounds, "Music", "Theme.ogg");
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes.AsSpan(0, bytes.Length / 2).ToArray());
+
+        Load();
+        var warm = Load();
+
+        var entry = Assert.Single(Directory.GetFiles(_cache));
+        Assert.NotEqual(old, entry);
+        Assert.Equal(1, warm.FromCache);
     }
 }

@@ -172,5 +172,20 @@ public sealed class ScriptedProgramTests : IDisposable
         Assert.Equal(1200, scene.GetProperty("Frames").GetInt32());
         Assert.Equal(JsonValueKind.Null, scene.GetProperty("DrawMedianMs").ValueKind);
         Assert.Equal(0, scene.GetProperty("MissedSteps").GetInt32());
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void Benchmark_results_that_cannot_be_written_fail_the_run_and_leave_no_part_of_a_file()
+    {
+        string json = Path.Combine(_folder, "taken.json");
+        Directory.CreateDirectory(json); // a folder has the name
+
+        using var run = Game("--bench", "--scene", "0", "--bench-json", json);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Contains(run.Lines, l => l.StartsWith("Bench: cannot write '" + json + "': ", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFileSystemEntries(json));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
 }

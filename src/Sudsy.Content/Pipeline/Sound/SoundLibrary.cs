@@ -11,7 +11,8 @@ namespace Sudsy.Content.Pipeline.Sound;
 /// without extension ("Effects/Click" for Sounds/Effects/Click.wav). Effects and voice clips are WAV, music is Ogg
 /// Vorbis. A file that cannot be read is logged as an error naming it and left out, so the game plays on without
 /// that one sound rather than not starting.
-/// <para>Decoded music can be kept in a <see cref="SoundCache"/>, so that only the first start pays for decoding it.</para>
+/// <para>Decoded music can be kept in a <see cref="SoundCache"/>, so that only the first start pays for decoding it;
+/// after a load the cache holds the entries of this load's music only.</para>
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -53,6 +54,7 @@ public sealed class SoundLibrary
 
         var cache = string.IsNullOrEmpty(cacheFolder) ? null : new SoundCache(cacheFolder);
         int fromCache = 0;
+        var cacheKeys = new string[files.Count];
         var clips = new AudioClip[files.Count];
         var problems = new string[files.Count];
         var paths = new string[files.Count];
@@ -64,7 +66,7 @@ public sealed class SoundLibrary
             try
             {
                 if (!Path.GetExtension(relative).Equals(".ogg", StringComparison.OrdinalIgnoreCase)) clips[i] = WavFile.Read(files[i], ClipName(name));
-                else if (ReadOgg(files[i], ClipName(name), cache, out clips[i])) Interlocked.Increment(ref fromCache);
+                else if (ReadOgg(files[i], ClipName(name), cache, out clips[i], out cacheKeys[i])) Interlocked.Increment(ref fromCache);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
             {
@@ -72,6 +74,8 @@ public sealed class SoundLibrary
                 problems[i] = relative + ": " + e.Message.Replace(files[i] + ": ", string.Empty);
             }
         });
+
+        cache?.Retain(cacheKeys.Where(k => k != null).ToHashSet(StringComparer.Ordinal));
 
         for (int i = 0; i < files.Count; i++)
         {
@@ -91,10 +95,10 @@ public sealed class SoundLibrary
     }
 
     /// <summary>Decodes an Ogg file, or reads what an earlier run decoded; true when it came from the cache.</summary>
-    private static bool ReadOgg(string path, string name, SoundCache cache, out AudioClip clip)
+    private static bool ReadOgg(string path, string name, SoundCache cache, out AudioClip clip, out string key)
     {
         var bytes = File.ReadAllBytes(path);
-        string key = cache != null ? SoundCache.KeyOf(bytes) : null;
+        key = cache != null ? SoundCache.KeyOf(bytes) : null;
         if (cache != null && cache.TryRead(key, name, out clip)) return true;
         clip = OggFile.Read(bytes, path, name);
         cache?.Write(key, clip);
