@@ -296,7 +296,7 @@ internal sealed class FrameCensus
     public int Sheared { get; set; }
     /// <summary>Quads whose texture coordinates fall between pixels (the source rectangle is rounded).</summary>
     public int OffPixelSources { get; set; }
-    /// <summary>Clears and SpriteBatch Begin/End pairs of the bare frame.</summary>
+    /// <summary>Steps of the bare frame: clears and SpriteBatch Begin/End pairs.</summary>
     public int Steps { get; set; }
 
     public int Items => PlainQuads + MaskedQuads + Masks + ProgramOnlyMeshes + ProgramOnlyTexts + Hidden;

@@ -177,6 +177,7 @@ internal static class CompareBenchmark
             double submit = p.SubmitMedianMs / b.SubmitMedianMs;
             Row("level frame: CPU submit", Ms(p.SubmitMedianMs), Ms(b.SubmitMedianMs), submit, "≤ " + DrawGoal.ToString("0.0", inv), submit <= DrawGoal);
             double frame = p.FrameMedianMs / b.FrameMedianMs;
+            Row("  of it, building the render list", Ms(s.Draw.ListBuildMedianMs), "", double.NaN, "", null);
             Row("level frame: whole, median", Ms(p.FrameMedianMs), Ms(b.FrameMedianMs), frame, "≤ " + DrawGoal.ToString("0.0", inv), frame <= DrawGoal);
             Row("level frame: whole, p90", Ms(p.FrameP90Ms), Ms(b.FrameP90Ms), p.FrameP90Ms / b.FrameP90Ms, "", null);
             Row("level frame: draw calls", p.DrawCalls.ToString(inv), b.DrawCalls.ToString(inv), double.NaN, "", null);
@@ -222,7 +223,7 @@ internal sealed record SizeResult(string Size,
     LevelReport Draw);
 
 /// <summary>What the <c>level</c> benchmark writes with <c>--json</c>.</summary>
-internal sealed record LevelReport(int Scene, string SceneName, string Size, FrameCensus Census, DrawResult Result);
+internal sealed record LevelReport(int Scene, string SceneName, string Size, FrameCensus Census, DrawResult Result, double ListBuildMedianMs);
 
 internal sealed record CompareReport(string Taken, string Game, int Scene, bool BareDrawsSprite, int Rounds, int FramesPerRun, int Cores, string LoadAverage,
     string? GalliumDriver, List<SizeResult> Sizes);

@@ -72,6 +72,9 @@ internal abstract class DrawBenchmark : Microsoft.Xna.Framework.Game
 
     protected virtual string ProgramLabel => "program (world, list, drawer)";
 
+    /// <summary>Lines of its own after the table.</summary>
+    protected virtual void ReportMore() { }
+
     protected override void LoadContent()
     {
         var pp = GraphicsDevice.PresentationParameters;
@@ -162,6 +165,7 @@ internal abstract class DrawBenchmark : Microsoft.Xna.Framework.Game
         Report(string.Format(inv, "  ratio program / bare: median {0:0.000}, p90 {1:0.000}, CPU submit {2:0.000} (goal: at most {3:0.0#})",
             r.Program.FrameMedianMs / r.Bare.FrameMedianMs, r.Program.FrameP90Ms / r.Bare.FrameP90Ms,
             r.Program.SubmitMedianMs / r.Bare.SubmitMedianMs, Goal));
+        ReportMore();
         Report(string.Format(inv, "pictures: {0:0.000} % of pixels differ by more than {1}/255 (largest difference {2}/255)",
             r.DifferingPercent, PixelTolerance, r.LargestDifference));
         Report("peak resident memory: " + PeakMemory.Describe());

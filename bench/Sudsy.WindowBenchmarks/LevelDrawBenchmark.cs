@@ -34,6 +34,7 @@ internal sealed class LevelDrawBenchmark : DrawBenchmark
     private World _world = null!;
     private RenderListDrawer _drawer = null!;
     private BareFrame _bare = null!;
+    private readonly List<double> _listMs = new();
 
     public LevelDrawBenchmark(LevelDrawOptions options, Action<string> report)
         : base(options.Width, options.Height, options.Frames, report, "Sudsy level drawing benchmark")
@@ -84,15 +85,32 @@ internal sealed class LevelDrawBenchmark : DrawBenchmark
             "  {0} items: {1} plain quads, {2} masks and {3} masked quads (both ways: SpriteBatch with alpha and stencil tests), " +
             "{4} meshes and {5} texts (program only), {6} hidden (inside a mask that is not there: neither)",
             c.Items, c.PlainQuads, c.Masks, c.MaskedQuads, c.ProgramOnlyMeshes, c.ProgramOnlyTexts, c.Hidden));
-        Report(string.Format(inv, "  bare frame: {0} clears and SpriteBatch Begin/End; {1} quads sheared (drawn unsheared), {2} between pixels",
+        Report(string.Format(inv, "  bare frame: {0} steps (clears, SpriteBatch Begin/End); {1} quads sheared by more than 0.1° (drawn unsheared), {2} with sources between pixels",
             c.Steps, c.Sheared, c.OffPixelSources));
+    }
+
+    /// <summary>The median time of <see cref="World.BuildRenderList"/> alone, part of the program's CPU submit.</summary>
+    public double ListBuildMedianMs
+    {
+        get
+        {
+            if (_listMs.Count == 0) return double.NaN;
+            var sorted = _listMs.ToArray();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 2];
+        }
     }
 
     protected override void DrawProgram()
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var list = _world.BuildRenderList();
+        _listMs.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         _drawer.Draw(list, Width, Height);
     }
+
+    protected override void ReportMore() =>
+        Report(string.Format(CultureInfo.InvariantCulture, "  of the program's CPU submit, building the render list: {0:0.000} ms (median)", ListBuildMedianMs));
 
     protected override void DrawBare() => _bare.Draw();
 

@@ -107,7 +107,7 @@ public static class Program
         if (game.Result == null || game.Census == null) return Fail("the run ended before its figures were taken");
         if (options.JsonFile != null)
         {
-            var report = new LevelReport(options.Scene, game.SceneName, options.Width + "x" + options.Height, game.Census, game.Result);
+            var report = new LevelReport(options.Scene, game.SceneName, options.Width + "x" + options.Height, game.Census, game.Result, game.ListBuildMedianMs);
             File.WriteAllText(options.JsonFile, JsonSerializer.Serialize(report, CompareBenchmark.JsonOptions));
         }
         return 0;
