@@ -61,6 +61,10 @@ public static class Program
         {
             return Fail(e.Message);
         }
+        catch (InvalidOperationException e) // a measured run failed; its output is in the message
+        {
+            return Fail(e.Message);
+        }
     }
 
     private static int Compare(string[] args)
