@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Sudsy.WindowBenchmarks;
 
@@ -8,9 +6,8 @@ namespace Sudsy.WindowBenchmarks;
 /// Start to first frame of the real program: runs it once with an empty data folder (the art cache is cold, every
 /// drawing is rasterized) and then again and again with that folder (the cache is warm), each time for five frames,
 /// and reads the program's own "Window: first frame X s after start" line, which counts from the process's start.
-/// OpenAL gets its paced silent device, so sound starts as it would on a machine with a sound card.
 /// </summary>
-internal static partial class StartupBenchmark
+internal static class StartupBenchmark
 {
     private const int FramesPerRun = 5;
 
@@ -26,19 +23,19 @@ internal static partial class StartupBenchmark
         {
             report("program: " + game);
             var cold = Once(game, data.FullName);
-            report(string.Format(CultureInfo.InvariantCulture, "cold art cache: first frame {0:0.00} s   {1}", cold.FirstFrame, cold.Details));
+            report(string.Format(CultureInfo.InvariantCulture, "cold art cache: first frame {0:0.00} s   {1}", cold.FirstFrameSeconds, Details(cold)));
             var warm = new double[runs];
-            RunResult last = cold;
+            ProgramRun last = cold;
             for (int i = 0; i < runs; i++)
             {
                 last = Once(game, data.FullName);
-                warm[i] = last.FirstFrame;
+                warm[i] = last.FirstFrameSeconds!.Value;
             }
             Array.Sort(warm);
             report(string.Format(CultureInfo.InvariantCulture,
                 "warm art cache, {0} runs: first frame median {1:0.00} s, best {2:0.00} s, worst {3:0.00} s (goal: at most 0.5 s)",
                 runs, warm[runs / 2], warm[0], warm[^1]));
-            report("  last warm run: " + last.Details);
+            report("  last warm run: " + Details(last));
             return 0;
         }
         finally
@@ -47,38 +44,9 @@ internal static partial class StartupBenchmark
         }
     }
 
-    private readonly record struct RunResult(double FirstFrame, string Details);
+    private static ProgramRun Once(string game, string dataDir) =>
+        ProgramRun.Dotnet(new[] { game, "--frames", FramesPerRun.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir }, measureMemory: false)
+            .RequireFirstFrame("The program");
 
-    private static RunResult Once(string game, string dataDir)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(game);
-        start.ArgumentList.Add("--frames");
-        start.ArgumentList.Add(FramesPerRun.ToString(CultureInfo.InvariantCulture));
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
-        if (Environment.GetEnvironmentVariable("ALSOFT_DRIVERS") == null) start.Environment["ALSOFT_DRIVERS"] = "null";
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        var errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        var match = FirstFrameLine().Match(output);
-        if (process.ExitCode != 0 || !match.Success)
-            throw new InvalidOperationException("The program exited with " + process.ExitCode + " and no first-frame line:\n" + output + errors.Result);
-
-        var details = new List<string>();
-        foreach (var line in output.Split('\n'))
-            if (line.StartsWith("Art:", StringComparison.Ordinal) || line.StartsWith("Sound:", StringComparison.Ordinal))
-                details.Add(line.Trim());
-        return new RunResult(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), string.Join(" | ", details));
-    }
-
-    [GeneratedRegex(@"Window: first frame ([0-9.]+) s after start")]
-    private static partial Regex FirstFrameLine();
+    private static string Details(ProgramRun run) => run.Lines("Art:", "Sound:");
 }

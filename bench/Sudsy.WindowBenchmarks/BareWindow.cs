@@ -1,0 +1,76 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Sudsy.WindowBenchmarks;
+
+/// <summary>
+/// The yardstick for memory and start-up: a bare MonoGame DesktopGL window of the program's kind (same back buffer,
+/// depth and stencil, graphics profile, vsync and variable time step) that clears the screen each frame, nothing
+/// else; with <c>sprite</c> it also draws one small SpriteBatch sprite (on Mesa's llvmpipe the first shader alone
+/// costs about 21 MB, compiled code of the renderer). Like the program it logs "Window: first frame X s after start", counted from the
+/// process's start, and closes after the frames asked for; at the end it logs its peak resident memory.
+/// </summary>
+internal sealed class BareWindow : Microsoft.Xna.Framework.Game
+{
+    private readonly int _frames;
+    private readonly Action<string> _report;
+    private readonly bool _sprite;
+    private SpriteBatch? _batch;
+    private Texture2D? _pixel;
+    private int _drawn;
+
+    public BareWindow(int width, int height, int frames, bool sprite, Action<string> report)
+    {
+        _frames = frames;
+        _sprite = sprite;
+        _report = report;
+        _ = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = "Bare MonoGame window";
+        Window.AllowUserResizing = true;
+    }
+
+    protected override void LoadContent()
+    {
+        if (!_sprite) return;
+        _batch = new SpriteBatch(GraphicsDevice);
+        _pixel = new Texture2D(GraphicsDevice, 1, 1, false, SurfaceFormat.Color);
+        _pixel.SetData(new[] { Color.White });
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(new Color(126, 200, 242));
+        if (_batch != null)
+        {
+            _batch.Begin();
+            _batch.Draw(_pixel, new Rectangle(16, 16, 32, 32), Color.OrangeRed);
+            _batch.End();
+        }
+        base.Draw(gameTime);
+        _drawn++;
+        if (_drawn == 1)
+        {
+            double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+            _report("Window: first frame " + seconds.ToString("0.00", CultureInfo.InvariantCulture) + " s after start");
+        }
+        if (_drawn >= _frames) Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        _report("Bare window: " + _drawn + " frames, peak resident memory " + PeakMemory.Describe());
+        _pixel?.Dispose();
+        _batch?.Dispose();
+        base.UnloadContent();
+    }
+}
