@@ -23,7 +23,7 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
     private readonly World _world;
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly InputBridge _input;
+    private InputBridge _input;
     private readonly FramePacer _pacer = new();
     private RenderListDrawer? _drawer;
     private FrameCapture? _capture;
@@ -76,6 +76,12 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
     {
         if (!NativeWindow.TrySetMinimumSize(Window.Handle, CommandLineParser.MinWidth, CommandLineParser.MinHeight))
             _world.Log.Warning("Window: SDL cannot be reached, so the window has no minimum size");
+        if (_driver == null) // a driver feeds the pointer itself: the window's is not listened to
+        {
+            var events = new PointerEventQueue();
+            if (NativeWindow.TryWatchPointer(events)) _input = new InputBridge(_world.Input, events);
+            else _world.Log.Warning("Window: SDL's events cannot be watched, so the mouse is read once a frame and a click shorter than a frame is missed");
+        }
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
@@ -195,6 +201,7 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
 
     protected override void UnloadContent()
     {
+        NativeWindow.StopWatchingPointer();
         _audio?.Dispose();
         _capture?.Dispose();
         _drawer?.Dispose();
