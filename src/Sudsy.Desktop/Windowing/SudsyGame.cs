@@ -104,6 +104,9 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
     protected override void Update(GameTime gameTime)
     {
         if (_exiting) return;
+        // MonoGame updates once before its loop starts and draws nothing after that update: the world's first frame
+        // waits for the loop, so that it is drawn (and timed, and can be the screenshot of a one-frame run).
+        if (FramesDrawn == 0 && !_frameOpen && gameTime.TotalGameTime == TimeSpan.Zero) return;
         if (_frameOpen) CloseFrame(); // the last frame was not drawn (MonoGame skips drawing while minimised)
         float delta = _pacer.BeginFrame(_world.App.TargetFrameRate);
 
@@ -145,14 +148,15 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
         _capture?.End();
         _drawSeconds = Stopwatch.GetElapsedTime(drawStarted).TotalSeconds;
         _drawn = true;
-        CloseFrame();
-        base.Draw(gameTime);
         if (!_firstFrameLogged)
         {
+            // Before the frame is closed: closing the last frame of a run ends it.
             _firstFrameLogged = true;
             double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
             _world.Log.Log("Window: first frame " + seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
         }
+        CloseFrame();
+        base.Draw(gameTime);
     }
 
     private void CloseFrame()
