@@ -15,7 +15,7 @@ namespace Sudsy.Desktop.Tools;
 ///
 /// <para>Each scene is timed alone: while it is warmed up and timed, background loads are held
 /// (<see cref="Sudsy.Engine.Scenes.SceneManager.HoldBackgroundLoads"/>), so the loader, which opens the start screen
-/// by itself after three seconds, is timed as the loader; its row says that its change was held. Should a scene
+/// by itself after three seconds, is timed as the loader; its row says from which frame on its change was held. Should a scene
 /// leave itself all the same, its timing stops there and its row says after how many frames. After a held change
 /// one untimed frame lets it happen before the next scene is loaded.</para>
 ///
@@ -47,6 +47,7 @@ public sealed class SceneBench : IFrameDriver
     private Phase _phase = Phase.Load;
     private int _at;
     private int _frame;
+    private int _heldAt; // the timed frame at which the scene's own change was first held; 0 in the warm-up; -1 never
     private long _allocatedBefore;
     private int _mostObjects;
     private Sudsy.Engine.Scenes.Scene? _measured;
@@ -95,9 +96,11 @@ public sealed class SceneBench : IFrameDriver
                 _measured = _world.Scenes.ActiveScene;
                 _interaction = new BenchInteraction(_world, BenchInteraction.ScriptFor(_measured.BuildIndex, _measured.Name));
                 _frame = 0;
+                _heldAt = -1;
                 _phase = Phase.WarmUp;
                 break;
             case Phase.WarmUp:
+                if (_heldAt < 0 && _world.Scenes.HeldLoad != null) _heldAt = 0;
                 if (_world.Scenes.ActiveScene != _measured)
                 {
                     _frame = 0;
@@ -116,6 +119,7 @@ public sealed class SceneBench : IFrameDriver
                         + " timed frames; the row covers those");
                     break;
                 }
+                if (_heldAt < 0 && _world.Scenes.HeldLoad != null) _heldAt = _frame + 1;
                 _update[_frame] = updateSeconds * MsPerSecond;
                 _draw[_frame] = drawSeconds * MsPerSecond;
                 _batches[_frame] = drawBatches;
@@ -135,7 +139,10 @@ public sealed class SceneBench : IFrameDriver
         int frames = _frame;
         var held = _world.Scenes.HeldLoad;
         string? note = left ?? (held == null ? null
-            : "its own change to scene " + held.Index + " " + _world.Scenes.GetDefinition(held.Index).Name + " was held while it was timed");
+            : "would have opened scene " + held.Index + " " + _world.Scenes.GetDefinition(held.Index).Name + " by itself "
+                + (_heldAt <= 0 ? "during the warm-up; that change was held, so every timed frame shows it waiting"
+                    : "at timed frame " + _heldAt.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
+                        + "; that change was held, so the frames from there on show it waiting"));
         bool drawn = frames > 0 && !double.IsNaN(_draw[0]);
         var row = new BenchRow(index, _world.Scenes.GetDefinition(index).Name, frames,
             Percentile(_update, frames, Median), Percentile(_update, frames, High),
@@ -147,7 +154,7 @@ public sealed class SceneBench : IFrameDriver
         _world.Scenes.HoldBackgroundLoads = false;
         _at++;
         _phase = _at >= _scenes.Count ? Phase.Done : held != null ? Phase.Settle : Phase.Load;
-        if (_phase == Phase.Done) _interaction?.Stop();
+        if (_phase != Phase.Load) _interaction?.Stop();
     }
 
     /// <summary>The nearest-rank percentile of the first <paramref name="count"/> samples (0 when there are none); sorts

@@ -46,9 +46,6 @@ internal sealed class InputBridge
     /// <summary>True while the primary pointer is held.</summary>
     public bool PointerHeld => _source != Source.None;
 
-    /// <summary>True when every press and release comes from the window's event queue.</summary>
-    public bool ReadsEvents => _events != null;
-
     /// <summary>Passes on what the pointer did since the last frame; call at the start of each frame.
     /// <paramref name="acceptPress"/> is false while the window has no focus, so the click that brings it back to the
     /// front does not also press something.</summary>

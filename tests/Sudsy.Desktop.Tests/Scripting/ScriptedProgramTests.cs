@@ -183,7 +183,11 @@ public sealed class ScriptedProgramTests : IDisposable
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
         Assert.Contains(run.Lines, l => l.StartsWith("Bench: 11 expected errors beginning with \"Services object null \"", StringComparison.Ordinal));
-        Assert.Contains("0 Loader: its own change to scene 1 Start was held while it was timed", run.Lines);
+        // The loader opens the start screen 3 s after it is loaded (once it is ready): 2 s (120 frames) of warm-up and
+        // 60 timed frames on.
+        var note = Assert.Single(run.Lines, l => l.StartsWith("0 Loader: would have opened scene 1 Start by itself at timed frame ", StringComparison.Ordinal));
+        Assert.EndsWith("; that change was held, so the frames from there on show it waiting", note);
+        Assert.InRange(int.Parse(System.Text.RegularExpressions.Regex.Match(note, "timed frame ([0-9]+);").Groups[1].Value), 61, 1200);
 
         using var doc = JsonDocument.Parse(File.ReadAllText(json));
         var scenes = doc.RootElement.GetProperty("Scenes").EnumerateArray().ToArray();
