@@ -39,11 +39,14 @@ public static class CommandLineParser
           --dump-scene        after the last frame (--frames, default 60) print every object of the loaded
                               scenes: path, active, position, collider, components
           --bench             time each scene (or --scene N) under a typical interaction: update, draw and
-                              allocation per frame, objects, draw batches
+                              allocation per frame, objects, draw batches; each scene is timed alone (a scene
+                              that would open another by itself is held); exits 1 when anything logged an error
           --bench-json FILE   with --bench: write the results as JSON as well
           --monkey S          S seconds of game time of random taps, drags, rubs and back keys through all
                               scenes (repeatable with --seed); exits 1 when anything logged an error
-          --monkey-allow TEXT with --monkey: errors whose text begins with TEXT are expected (reported, not failed)
+          --allow-error TEXT  with --monkey or --bench: errors whose text begins with TEXT are expected (counted
+                              and reported, they do not fail the run)
+          --monkey-allow TEXT the same as --allow-error
           --help, -h          show this text
 
         Exit codes: 0 done, 1 failed while running, 2 bad command line.
@@ -120,8 +123,9 @@ public static class CommandLineParser
                 case "--script":
                     o = o with { ScriptPath = value };
                     break;
-                case "--monkey-allow":
-                    o = o with { MonkeyAllowedError = value };
+                case "--allow-error" or "--monkey-allow":
+                    if (o.AllowedError != null) error = "--allow-error and --monkey-allow are the same switch; give it once";
+                    else o = o with { AllowedError = value };
                     break;
                 case "--bench-json":
                     o = o with { BenchJsonPath = value };
@@ -151,8 +155,8 @@ public static class CommandLineParser
         }
         if (o.Bench && seen.Contains("--scene")) o = o with { BenchSceneOnly = true };
         if (o.BenchJsonPath != null && !o.Bench) return ParseResult.Fail("--bench-json writes the results of --bench; give --bench as well");
-        if (o.MonkeyAllowedError != null && o.MonkeySeconds == null)
-            return ParseResult.Fail("--monkey-allow goes with --monkey");
+        if (o.AllowedError != null && o.MonkeySeconds == null && !o.Bench)
+            return ParseResult.Fail((seen.Contains("--allow-error") ? "--allow-error" : "--monkey-allow") + " goes with --monkey or --bench");
         if (o.Frames != null && (o.Bench || o.MonkeySeconds != null))
             return ParseResult.Fail("--frames cannot be used with " + drivers + ": it runs its own frames");
         return ParseResult.Run(o);
@@ -162,7 +166,7 @@ public static class CommandLineParser
     public static readonly string[] Switches =
     [
         "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--language", "--seed", "--frames", "--screenshot", "--demo", "--face-sheet",
-        "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--monkey-allow",
+        "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--allow-error", "--monkey-allow",
     ];
 
     private static bool IsKnown(string name) => Array.IndexOf(Switches, name) >= 0;
@@ -176,7 +180,7 @@ public static class CommandLineParser
         "--data-dir" => "DIR",
         "--language" => "NAME",
         "--monkey" => "S",
-        "--monkey-allow" => "TEXT",
+        "--allow-error" or "--monkey-allow" => "TEXT",
         _ => "FILE",
     };
 

@@ -73,11 +73,19 @@ public static class Launcher
             }
             var driver = started.Driver;
             if (options.Headless) return HeadlessRunner.Run(world, options, driver);
-            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
+            string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland))
                 world.Log.Warning("Window: no display (DISPLAY is not set); SDL draws off screen where nothing is seen. "
                     + "Use xvfb-run for a virtual display, or --headless");
             using var game = new SudsyGame(world, options, content, driver);
+            // SDL has started its video now. Where a display was named but could not be opened, SDL falls back to a
+            // driver that draws where nobody sees it: that is a failure to say, not a game to run unseen.
+            if (UnreachableDisplay(display, wayland, Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"), NativeWindow.CurrentVideoDriver()) is string unreachable)
+            {
+                stderr.WriteLine("Sudsy: " + unreachable);
+                return ExitCodes.Failure;
+            }
             game.Run();
             world.Log.Log("Sudsy: quit after " + game.FramesDrawn + " frames");
             int driverExit = driver?.Finish() ?? ExitCodes.Ok;
@@ -92,6 +100,22 @@ public static class Launcher
         {
             sink.Detach(world.Log);
         }
+    }
+
+    /// <summary>What is wrong when a display is named in the environment and SDL nonetheless runs on none of the
+    /// drivers that show a window; null when all is well, when SDL's driver was chosen on purpose
+    /// (<c>SDL_VIDEODRIVER</c>), or when it cannot be told.</summary>
+    public static string? UnreachableDisplay(string? display, string? wayland, string? requestedDriver, string? driver)
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(requestedDriver) || driver == null) return null;
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(wayland)) return null; // warned about above
+        if (driver is "x11" or "wayland") return null;
+        string named = !string.IsNullOrEmpty(display) && !string.IsNullOrEmpty(wayland)
+            ? "no X server answers on DISPLAY=" + display + " and no Wayland compositor on WAYLAND_DISPLAY=" + wayland
+            : !string.IsNullOrEmpty(display) ? "no X server answers on DISPLAY=" + display
+            : "no Wayland compositor answers on WAYLAND_DISPLAY=" + wayland;
+        return named + ", so the window would not be seen (SDL fell back to its '" + driver + "' driver). "
+            + "Start the display, use xvfb-run for a virtual one, or --headless";
     }
 
     private static int UsageError(TextWriter stderr, string message)

@@ -1,16 +1,16 @@
-using Microsoft.Xna.Framework.Audio;
 using Sudsy.Engine.Audio;
 
 namespace Sudsy.Desktop.Sound;
 
 /// <summary>
-/// Plays the engine mixer's output through one streaming sound instance. The mix is cut into small buffers of
+/// Plays the engine mixer's output through one streaming voice on the sound device (<see cref="OpenAlStream"/>). The mix is cut into small buffers of
 /// <see cref="BufferFrames"/> and queued as it comes; a cushion of silence ahead of it absorbs the unevenness of
 /// frames, and is the whole latency. The mixer renders a frame's sound only when the frame has run, so a frame
 /// longer than the cushion leaves the device dry for a moment: then the cushion is laid again, a little thicker each
 /// time up to <see cref="MaxCushionBuffers"/>, so that a machine with long frames trades a little latency for
 /// unbroken sound. When the queue runs long (the device is slower than the clock) new mix is dropped so that sound
-/// never lags behind the picture. Silence is never slipped into a sound that is still flowing.
+/// never lags behind the picture. Silence is never slipped into a sound that is still flowing. Nothing is allocated
+/// per frame: the mix, the samples and the device's buffers are all made once.
 ///
 /// <para>Opening the device is guarded: on a machine without a sound device <see cref="TryStart"/> reports one line
 /// and returns null, and the game runs silently.</para>
@@ -28,9 +28,11 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Newest mix kept when the device has run dry; older mix is dropped rather than played late.</summary>
     private const int BacklogKeptFrames = BufferFrames * 2;
     private const int Channels = 2;
+    /// <summary>The device's buffers: the most that are ever queued (the thickest cushion and the slack), and two spare.</summary>
+    private const int DeviceBuffers = MaxCushionBuffers + SlackBuffers + 2;
 
     private readonly AudioMixer _mixer;
-    private readonly DynamicSoundEffectInstance _instance;
+    private readonly OpenAlStream _stream;
     private readonly float[] _mix = new float[BufferFrames * Channels];
     private readonly float[] _silence = new float[BufferFrames * Channels];
     private readonly float[] _discard = new float[BufferFrames * Channels];
@@ -38,10 +40,10 @@ public sealed class AudioOutput : IDisposable
     private int _mixFrames; // frames in _mix waiting to fill a buffer
     private int _cushion = StartCushionBuffers;
 
-    private AudioOutput(AudioMixer mixer, DynamicSoundEffectInstance instance)
+    private AudioOutput(AudioMixer mixer, OpenAlStream stream)
     {
         _mixer = mixer;
-        _instance = instance;
+        _stream = stream;
     }
 
     /// <summary>Times the device ran dry (not counting the start).</summary>
@@ -56,22 +58,26 @@ public sealed class AudioOutput : IDisposable
     /// when there is no device or it fails in any way.</summary>
     public static AudioOutput? TryStart(AudioMixer mixer, Action<string> report)
     {
-        DynamicSoundEffectInstance? instance = null;
+        OpenAlStream? stream = null;
         try
         {
-            instance = new DynamicSoundEffectInstance(mixer.SampleRate, AudioChannels.Stereo);
-            var output = new AudioOutput(mixer, instance);
+            stream = OpenAlStream.Open(mixer.SampleRate, DeviceBuffers, out string? error);
+            if (stream == null)
+            {
+                report("Audio: no sound (" + error + "); the game runs silently");
+                return null;
+            }
+            var output = new AudioOutput(mixer, stream);
             output.LayCushion();
-            instance.Play();
+            stream.Play();
             report("Audio: playing at " + mixer.SampleRate + " Hz, " + BufferFrames + "-frame buffers");
             return output;
         }
         catch (Exception e)
         {
             // Any failure here, from a missing device to a missing native library, must leave the game running.
-            try { instance?.Dispose(); } catch (Exception) { /* already failed */ }
-            string why = e is NoAudioHardwareException ? "no sound device" : e.GetType().Name + ": " + e.Message;
-            report("Audio: no sound (" + why + "); the game runs silently");
+            try { stream?.Dispose(); } catch (Exception) { /* already failed */ }
+            report("Audio: no sound (" + e.GetType().Name + ": " + e.Message + "); the game runs silently");
             return null;
         }
     }
@@ -79,7 +85,7 @@ public sealed class AudioOutput : IDisposable
     /// <summary>Moves this frame's mix to the device. Call once a frame, after the world's update.</summary>
     public void Pump()
     {
-        if (_instance.PendingBufferCount == 0)
+        if (_stream.Pending == 0)
         {
             // The device ran dry: the gap has happened. Mix from before it would only play late now, so it goes (the
             // skip falls into the gap, where it adds no click of its own), and the sound starts again on a thicker
@@ -95,8 +101,7 @@ public sealed class AudioOutput : IDisposable
             if (read <= 0) break;
             _mixFrames += read;
             if (_mixFrames < BufferFrames) continue; // the rest waits for the next frame's mix
-            if (_instance.PendingBufferCount >= _cushion + SlackBuffers) DroppedFrames += BufferFrames;
-            else Submit(_mix);
+            if (_stream.Pending >= _cushion + SlackBuffers || !Submit(_mix)) DroppedFrames += BufferFrames;
             _mixFrames = 0;
         }
     }
@@ -120,7 +125,7 @@ public sealed class AudioOutput : IDisposable
         for (int i = 0; i < _cushion; i++) Submit(_silence);
     }
 
-    private void Submit(float[] mix)
+    private bool Submit(float[] mix)
     {
         var pcm = _pcm;
         for (int i = 0; i < mix.Length; i++)
@@ -130,16 +135,16 @@ public sealed class AudioOutput : IDisposable
             pcm[2 * i] = (byte)v;
             pcm[2 * i + 1] = (byte)(v >> 8);
         }
-        _instance.SubmitBuffer(pcm);
+        if (!_stream.Submit(pcm)) return false;
         SubmittedFrames += BufferFrames;
+        return true;
     }
 
     public void Dispose()
     {
         try
         {
-            _instance.Stop();
-            _instance.Dispose();
+            _stream.Dispose();
         }
         catch (Exception) { /* the device may already be gone at exit */ }
     }

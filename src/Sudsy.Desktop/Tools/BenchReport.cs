@@ -10,4 +10,6 @@ public sealed record BenchReport(
     int TimedFrames,
     IReadOnlyList<BenchRow> Scenes,
     int Errors,
-    string? FirstError);
+    string? FirstError,
+    int AllowedErrors = 0,
+    string? AllowedError = null);

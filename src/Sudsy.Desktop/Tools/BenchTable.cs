@@ -33,6 +33,9 @@ public static class BenchTable
         text.Append(report.Window
             ? "update: World.Update; draw: building and drawing the render list"
             : "update: the whole headless frame (World.Update, the render list, the end of the frame)");
+        text.Append("; each scene timed alone");
+        foreach (var row in report.Scenes)
+            if (row.Note != null) text.AppendLine().Append(row.Scene).Append(' ').Append(row.Name).Append(": ").Append(row.Note);
         return text.ToString();
     }
 

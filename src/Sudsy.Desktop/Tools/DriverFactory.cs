@@ -28,10 +28,10 @@ public static class DriverFactory
             var scenes = new List<int>();
             if (options.BenchSceneOnly) scenes.Add(options.Scene);
             else for (int i = 0; i < world.Scenes.SceneCount; i++) scenes.Add(i);
-            return DriverStart.With(new SceneBench(world, scenes, options.BenchJsonPath, stdout));
+            return DriverStart.With(new SceneBench(world, scenes, options.BenchJsonPath, stdout, options.AllowedError));
         }
         if (options.MonkeySeconds is float seconds)
-            return DriverStart.With(new Monkey(world, seconds, options.Seed ?? world.Options.Seed, GameRules.BackKeyStaysInGame, options.MonkeyAllowedError));
+            return DriverStart.With(new Monkey(world, seconds, options.Seed ?? world.Options.Seed, GameRules.BackKeyStaysInGame, options.AllowedError));
         return DriverStart.None;
     }
 }

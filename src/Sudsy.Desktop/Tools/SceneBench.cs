@@ -12,7 +12,16 @@ namespace Sudsy.Desktop.Tools;
 /// warm-up and then for <see cref="TimedFrames"/> timed frames, and prints a table of update and draw times (median
 /// and 99th percentile), bytes allocated per frame (median and most), the most objects alive and the draw batches,
 /// with the machine's core count and the window size. Allocations are counted on the main thread from just before
-/// the frame's update to the end of the frame. Anything logged as an error makes the exit code 1.
+/// the frame's update to the end of the frame.
+///
+/// <para>Each scene is timed alone: while it is warmed up and timed, background loads are held
+/// (<see cref="Sudsy.Engine.Scenes.SceneManager.HoldBackgroundLoads"/>), so the loader, which opens the start screen
+/// by itself after three seconds, is timed as the loader; its row says from which frame on its change was held. Should a scene
+/// leave itself all the same, its timing stops there and its row says after how many frames. After a held change
+/// one untimed frame lets it happen before the next scene is loaded.</para>
+///
+/// <para>Anything logged as an error makes the exit code 1, except errors that begin with the allowed text
+/// (<c>--allow-error</c>), which are counted and reported.</para>
 /// </summary>
 public sealed class SceneBench : IFrameDriver
 {
@@ -22,11 +31,12 @@ public sealed class SceneBench : IFrameDriver
     private const double Median = 0.5;
     private const double High = 0.99;
 
-    private enum Phase { Load, Loading, WarmUp, Timed, Done }
+    private enum Phase { Load, Loading, WarmUp, Timed, Settle, Done }
 
     private readonly World _world;
     private readonly IReadOnlyList<int> _scenes;
     private readonly string? _jsonPath;
+    private readonly string? _allowed;
     private readonly TextWriter _stdout;
     private readonly double[] _update = new double[TimedFrames];
     private readonly double[] _draw = new double[TimedFrames];
@@ -38,17 +48,21 @@ public sealed class SceneBench : IFrameDriver
     private Phase _phase = Phase.Load;
     private int _at;
     private int _frame;
+    private int _heldAt; // the timed frame at which the scene's own change was first held; 0 in the warm-up; -1 never
     private long _allocatedBefore;
     private int _mostObjects;
+    private Sudsy.Engine.Scenes.Scene? _measured;
     private int _errors;
+    private int _allowedErrors;
     private string? _firstError;
 
-    public SceneBench(World world, IReadOnlyList<int> scenes, string? jsonPath, TextWriter stdout)
+    public SceneBench(World world, IReadOnlyList<int> scenes, string? jsonPath, TextWriter stdout, string? allowedError = null)
     {
         _world = world;
         _scenes = scenes;
         _jsonPath = jsonPath;
         _stdout = stdout;
+        _allowed = string.IsNullOrEmpty(allowedError) ? null : allowedError;
         world.Log.MessageLogged += OnLogged;
     }
 
@@ -59,10 +73,12 @@ public sealed class SceneBench : IFrameDriver
     public bool BeforeUpdate()
     {
         if (_phase == Phase.Done) return false;
-        if (_phase == Phase.Load)
+        if (_phase == Phase.Settle) _phase = Phase.Load; // the held change has had its frame
+        else if (_phase == Phase.Load)
         {
             _interaction?.Stop();
             _interaction = null;
+            _world.Scenes.HoldBackgroundLoads = true;
             _world.Scenes.Load(_scenes[_at]);
             _phase = Phase.Loading;
         }
@@ -78,58 +94,88 @@ public sealed class SceneBench : IFrameDriver
         {
             case Phase.Loading:
                 // The load took effect at the end of this frame.
-                var scene = _world.Scenes.ActiveScene;
-                _interaction = new BenchInteraction(_world, BenchInteraction.ScriptFor(scene.BuildIndex, scene.Name));
+                _measured = _world.Scenes.ActiveScene;
+                _interaction = new BenchInteraction(_world, BenchInteraction.ScriptFor(_measured.BuildIndex, _measured.Name));
                 _frame = 0;
+                _heldAt = -1;
                 _phase = Phase.WarmUp;
                 break;
             case Phase.WarmUp:
+                if (_heldAt < 0 && _world.Scenes.HeldLoad != null) _heldAt = 0;
+                if (_world.Scenes.ActiveScene != _measured)
+                {
+                    _frame = 0;
+                    SceneDone("left the scene during the warm-up, so nothing was timed");
+                    break;
+                }
                 if (++_frame < WarmUpFrames) break;
                 _frame = 0;
                 _mostObjects = 0;
                 _phase = Phase.Timed;
                 break;
             case Phase.Timed:
+                if (_world.Scenes.ActiveScene != _measured)
+                {
+                    SceneDone("left the scene after " + _frame.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
+                        + " timed frames; the row covers those");
+                    break;
+                }
+                if (_heldAt < 0 && _world.Scenes.HeldLoad != null) _heldAt = _frame + 1;
                 _update[_frame] = updateSeconds * MsPerSecond;
                 _draw[_frame] = drawSeconds * MsPerSecond;
                 _batches[_frame] = drawBatches;
                 _allocated[_frame] = allocated;
                 _mostObjects = Math.Max(_mostObjects, ObjectCount.Of(_world));
                 if (++_frame < TimedFrames) break;
-                SceneDone();
+                SceneDone(null);
                 break;
         }
     }
 
-    private void SceneDone()
+    /// <summary>Ends the scene's row after <see cref="_frame"/> timed frames; <paramref name="left"/> says how the
+    /// scene was left early, if it was.</summary>
+    private void SceneDone(string? left)
     {
         int index = _scenes[_at];
-        bool drawn = !double.IsNaN(_draw[0]);
-        var row = new BenchRow(index, _world.Scenes.GetDefinition(index).Name, TimedFrames,
-            Percentile(_update, Median), Percentile(_update, High),
-            drawn ? Percentile(_draw, Median) : null, drawn ? Percentile(_draw, High) : null,
-            (long)Percentile(_allocated, Median), (long)Percentile(_allocated, 1.0),
-            _mostObjects, drawn ? (int)Percentile(_batches, Median) : null, _interaction?.Missed ?? 0);
+        int frames = _frame;
+        var held = _world.Scenes.HeldLoad;
+        string? note = left ?? (held == null ? null
+            : "would have opened scene " + held.Index + " " + _world.Scenes.GetDefinition(held.Index).Name + " by itself "
+                + (_heldAt <= 0 ? "during the warm-up; that change was held, so every timed frame shows it waiting"
+                    : "at timed frame " + _heldAt.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)
+                        + "; that change was held, so the frames from there on show it waiting"));
+        bool drawn = frames > 0 && !double.IsNaN(_draw[0]);
+        var row = new BenchRow(index, _world.Scenes.GetDefinition(index).Name, frames,
+            Percentile(_update, frames, Median), Percentile(_update, frames, High),
+            drawn ? Percentile(_draw, frames, Median) : null, drawn ? Percentile(_draw, frames, High) : null,
+            (long)Percentile(_allocated, frames, Median), (long)Percentile(_allocated, frames, 1.0),
+            _mostObjects, drawn ? (int)Percentile(_batches, frames, Median) : null, _interaction?.Missed ?? 0, note);
         _rows.Add(row);
-        _world.Log.Log("Bench: scene " + index + " " + row.Name + " timed");
+        _world.Log.Log("Bench: scene " + index + " " + row.Name + " timed" + (note != null ? " (" + note + ")" : ""));
+        _world.Scenes.HoldBackgroundLoads = false;
         _at++;
-        _phase = _at < _scenes.Count ? Phase.Load : Phase.Done;
-        if (_phase == Phase.Done) _interaction?.Stop();
+        _phase = _at >= _scenes.Count ? Phase.Done : held != null ? Phase.Settle : Phase.Load;
+        if (_phase != Phase.Load) _interaction?.Stop();
     }
 
-    /// <summary>The nearest-rank percentile; sorts the samples in place (they are not needed in order afterwards).</summary>
-    public static double Percentile(double[] samples, double fraction)
+    /// <summary>The nearest-rank percentile of the first <paramref name="count"/> samples (0 when there are none); sorts
+    /// them in place (they are not needed in order afterwards).</summary>
+    public static double Percentile(double[] samples, int count, double fraction)
     {
-        Array.Sort(samples);
-        int rank = (int)Math.Ceiling(fraction * samples.Length);
-        return samples[Math.Clamp(rank - 1, 0, samples.Length - 1)];
+        if (count <= 0) return 0;
+        Array.Sort(samples, 0, count);
+        int rank = (int)Math.Ceiling(fraction * count);
+        return samples[Math.Clamp(rank - 1, 0, count - 1)];
     }
+
+    /// <summary>The nearest-rank percentile of all the samples.</summary>
+    public static double Percentile(double[] samples, double fraction) => Percentile(samples, samples.Length, fraction);
 
     public int Finish()
     {
         _world.Log.MessageLogged -= OnLogged;
         var report = new BenchReport(Environment.ProcessorCount, _host.HasWindow, _world.Screen.Width, _world.Screen.Height,
-            WarmUpFrames, TimedFrames, _rows, _errors, _firstError);
+            WarmUpFrames, TimedFrames, _rows, _errors, _firstError, _allowedErrors, _allowed);
         _stdout.WriteLine(BenchTable.Format(report));
         int code = ExitCodes.Ok;
         if (_phase != Phase.Done)
@@ -137,6 +183,8 @@ public sealed class SceneBench : IFrameDriver
             _stdout.WriteLine("Bench: stopped before scene " + _scenes[_at] + " was timed" + (_world.App.QuitRequested ? " (the game quit)" : ""));
             code = ExitCodes.Failure;
         }
+        if (_allowedErrors > 0)
+            _stdout.WriteLine("Bench: " + _allowedErrors + " expected " + (_allowedErrors == 1 ? "error" : "errors") + " beginning with \"" + _allowed + "\"");
         if (_errors > 0)
         {
             _stdout.WriteLine("Bench: " + _errors + (_errors == 1 ? " error" : " errors") + " logged; the first: " + _firstError);
@@ -162,6 +210,11 @@ public sealed class SceneBench : IFrameDriver
     private void OnLogged(LogEntry entry)
     {
         if (entry.Severity < LogSeverity.Error) return;
+        if (_allowed != null && entry.Severity == LogSeverity.Error && entry.Message.StartsWith(_allowed, StringComparison.Ordinal))
+        {
+            _allowedErrors++;
+            return;
+        }
         _errors++;
         _firstError ??= entry.Message;
     }

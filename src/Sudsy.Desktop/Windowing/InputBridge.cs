@@ -8,28 +8,64 @@ namespace Sudsy.Desktop.Windowing;
 /// <summary>
 /// Feeds the window's mouse, touch screen and keyboard to the engine. The left mouse button and the first finger on
 /// the screen are the one primary pointer; positions go over in the engine's convention (pixels, origin at the
-/// bottom left, y up, at the centre of the pixel). SDL also turns touches into mouse events, so while a finger is
-/// down, and until the mouse button is seen up after it, the mouse is not listened to.
+/// bottom left, y up, at the centre of the pixel).
+///
+/// <para>Where SDL can be reached, every press, release and move comes from its event queue in the order it happened
+/// (<see cref="PointerEventQueue"/>), so a click shorter than a frame, or several clicks within one long frame, are
+/// all passed on; the engine then spreads them over frames, one press or release a frame. Otherwise the mouse and the
+/// touch panel are read once a frame, and a click that begins and ends between two frames is not seen.</para>
+///
+/// <para>SDL also turns touches into mouse events: those that SDL marks as made from a finger are passed over, and
+/// while a finger is down, and until the mouse button is seen up after it, the mouse is not listened to. A press
+/// while the window has no focus (the click that brings it back to the front), or outside it, presses nothing, and
+/// the mouse is not listened to until that button comes up.</para>
 /// </summary>
 internal sealed class InputBridge
 {
     private enum Source : byte { None, Mouse, Touch }
 
     private readonly InputState _input;
+    private readonly PointerEventQueue? _events;
+    private readonly PointerEvent[] _batch;
     private Source _source;
-    private int _touchId;
+    private long _touchId;
     private bool _mouseArmed = true;
+    private bool _mouseButtonDown; // as SDL's events left it, the mouse made from fingers included
     private NVector2 _last = new(float.NaN, float.NaN);
+    private int _width = 1, _height = 1;
+    private bool _acceptPress;
 
-    public InputBridge(InputState input) => _input = input;
+    /// <param name="events">The window's pointer events; null reads the mouse and touch panel once a frame.</param>
+    public InputBridge(InputState input, PointerEventQueue? events = null)
+    {
+        _input = input;
+        _events = events;
+        _batch = events == null ? [] : new PointerEvent[PointerEventQueue.Capacity];
+    }
 
     /// <summary>True while the primary pointer is held.</summary>
     public bool PointerHeld => _source != Source.None;
 
-    /// <summary>Reads mouse and touch once a frame. <paramref name="acceptPress"/> is false while the window has no
-    /// focus, so the click that brings it back to the front does not also press something.</summary>
-    public void Poll(int width, int height, bool acceptPress) =>
-        Poll(ReadMouse(), TouchPanel.GetState(), width, height, acceptPress);
+    /// <summary>Passes on what the pointer did since the last frame; call at the start of each frame.
+    /// <paramref name="acceptPress"/> is false while the window has no focus, so the click that brings it back to the
+    /// front does not also press something.</summary>
+    public void Poll(int width, int height, bool acceptPress)
+    {
+        (_width, _height, _acceptPress) = (width, height, acceptPress);
+        if (_events == null || !PassOnEvents())
+        {
+            // No events, or the queue overflowed and events were lost: the state as it is now puts things right.
+            Poll(ReadMouse(), TouchPanel.GetState(), width, height, acceptPress);
+        }
+    }
+
+    /// <summary>Passes on the waiting pointer events; false when some were lost.</summary>
+    private bool PassOnEvents()
+    {
+        bool complete = _events!.Drain(_batch, out int count);
+        for (int i = 0; i < count; i++) Apply(in _batch[i], _width, _height, _acceptPress);
+        return complete;
+    }
 
     private static MouseState ReadMouse()
     {
@@ -38,7 +74,78 @@ internal sealed class InputBridge
         return new MouseState(x, y, 0, left ? ButtonState.Pressed : released, released, released, released, released);
     }
 
-    /// <summary><see cref="Poll(int, int, bool)"/> with the states read elsewhere (tests make their own).</summary>
+    private void Apply(in PointerEvent e, int width, int height, bool acceptPress)
+    {
+        switch (e.Kind)
+        {
+            case PointerEventKind.MouseMove:
+            case PointerEventKind.MouseDown:
+            case PointerEventKind.MouseUp:
+                ApplyMouse(in e, width, height, acceptPress);
+                break;
+            case PointerEventKind.FingerDown:
+                _mouseArmed = false;
+                if (_source != Source.None || !acceptPress) return; // only the first finger, only with focus
+                var at = ToEngine(e.X * width, e.Y * height, height);
+                Move(at);
+                _input.InjectPointerDown(at);
+                _source = Source.Touch;
+                _touchId = e.Finger;
+                break;
+            case PointerEventKind.FingerMove:
+                if (_source == Source.Touch && e.Finger == _touchId) Move(ToEngine(e.X * width, e.Y * height, height));
+                break;
+            case PointerEventKind.FingerUp:
+                if (_source == Source.Touch && e.Finger == _touchId)
+                {
+                    var up = ToEngine(e.X * width, e.Y * height, height);
+                    Move(up);
+                    _input.InjectPointerUp(up);
+                    _source = Source.None;
+                }
+                if (_source != Source.Touch && !_mouseButtonDown) _mouseArmed = true;
+                break;
+        }
+    }
+
+    private void ApplyMouse(in PointerEvent e, int width, int height, bool acceptPress)
+    {
+        if (e.Kind == PointerEventKind.MouseDown) _mouseButtonDown = true;
+        else if (e.Kind == PointerEventKind.MouseUp) _mouseButtonDown = false;
+        if (e.FromTouch || _source == Source.Touch) return;
+        if (!_mouseArmed)
+        {
+            if (e.Kind == PointerEventKind.MouseUp) _mouseArmed = true;
+            return;
+        }
+        var at = ToEngine(e.X, e.Y, height);
+        bool inside = e.X >= 0 && e.Y >= 0 && e.X < width && e.Y < height;
+        switch (e.Kind)
+        {
+            case PointerEventKind.MouseMove:
+                if (_source == Source.Mouse || inside) Move(at);
+                break;
+            case PointerEventKind.MouseDown:
+                if (_source == Source.Mouse) return;
+                if (inside && acceptPress)
+                {
+                    Move(at);
+                    _input.InjectPointerDown(at);
+                    _source = Source.Mouse;
+                }
+                else _mouseArmed = false; // a press that does not belong to the window: wait for its release
+                break;
+            case PointerEventKind.MouseUp:
+                if (_source != Source.Mouse) return;
+                Move(at);
+                _input.InjectPointerUp(at);
+                _source = Source.None;
+                break;
+        }
+    }
+
+    /// <summary>The once-a-frame reading of the mouse and touch panel, with the states read elsewhere (tests make
+    /// their own).</summary>
     public void Poll(MouseState mouse, TouchCollection touches, int width, int height, bool acceptPress)
     {
         if (PollTouch(touches, height, acceptPress)) return;
@@ -117,17 +224,23 @@ internal sealed class InputBridge
         return true;
     }
 
-    /// <summary>A key went down (repeats included: the engine ignores a key that is already held).</summary>
+    /// <summary>A key went down (repeats included: the engine ignores a key that is already held). Keys arrive while
+    /// the window's events are pumped, so the pointer events that came before the key are passed on first (at the
+    /// last frame's size and focus): a click and then the back key reach the game in that order.</summary>
     public void KeyDown(Keys key)
     {
         var k = KeyMap.ToEngine(key);
-        if (k != Key.None) _input.InjectKeyDown(k);
+        if (k == Key.None) return;
+        if (_events != null) PassOnEvents();
+        _input.InjectKeyDown(k);
     }
 
     public void KeyUp(Keys key)
     {
         var k = KeyMap.ToEngine(key);
-        if (k != Key.None) _input.InjectKeyUp(k);
+        if (k == Key.None) return;
+        if (_events != null) PassOnEvents();
+        _input.InjectKeyUp(k);
     }
 
     /// <summary>Window pixel (origin top left, y down) to the engine's screen point.</summary>

@@ -1,23 +1,25 @@
-using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Sudsy.Desktop.Windowing;
 
 /// <summary>
 /// What MonoGame does not expose about its SDL window, or does not get right: a minimum size, whether it is
-/// minimised, and the mouse while a button is held. All go straight to the SDL library MonoGame already loaded;
-/// where that fails the window has no minimum, is never seen as minimised, and the mouse is read from MonoGame.
+/// minimised, the mouse while a button is held, every pointer event in order, and which video driver SDL chose. All
+/// go straight to the SDL library MonoGame already loaded; where that fails the window has no minimum, is never seen
+/// as minimised, and the mouse is read from MonoGame once a frame.
 /// </summary>
-internal static class NativeWindow
+internal static unsafe class NativeWindow
 {
-    private const string Sdl = "SDL2";
+    private const string Sdl = NativeLibraries.Sdl;
     private const uint WindowMinimized = 0x00000040;
     private const uint LeftButtonMask = 1;
     private static bool _broken;
+    private static PointerEventQueue? _watched;
 
     static NativeWindow()
     {
-        NativeLibrary.SetDllImportResolver(typeof(NativeWindow).Assembly, Resolve);
+        NativeLibraries.Register();
     }
 
     public static bool TrySetMinimumSize(IntPtr window, int width, int height)
@@ -72,21 +74,65 @@ internal static class NativeWindow
         }
     }
 
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    /// <summary>
+    /// Hands every pointer event of the window to <paramref name="queue"/> as SDL's event queue receives it (SDL calls
+    /// back from inside the event pump MonoGame runs before each frame), so that a press and a release within one
+    /// frame both arrive. One queue at a time; false when SDL cannot be reached.
+    /// </summary>
+    public static bool TryWatchPointer(PointerEventQueue queue)
     {
-        if (name != Sdl) return IntPtr.Zero;
-        string[] candidates = OperatingSystem.IsWindows() ? ["SDL2.dll"]
-            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-            : ["libSDL2-2.0.so.0", "libSDL2.so"];
-        foreach (var candidate in candidates)
+        if (_broken) return false;
+        try
         {
-            string local = Path.Combine(AppContext.BaseDirectory, candidate);
-            if (NativeLibrary.TryLoad(local, out var handle)) return handle;
-            string rid = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", candidate);
-            if (NativeLibrary.TryLoad(rid, out handle)) return handle;
-            if (NativeLibrary.TryLoad(candidate, assembly, path, out handle)) return handle;
+            StopWatchingPointer();
+            _watched = queue;
+            SDL_AddEventWatch(&OnSdlEvent, IntPtr.Zero);
+            return true;
         }
-        return IntPtr.Zero;
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _watched = null;
+            _broken = true;
+            return false;
+        }
+    }
+
+    public static void StopWatchingPointer()
+    {
+        if (_watched == null) return;
+        _watched = null;
+        try { SDL_DelEventWatch(&OnSdlEvent, IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _broken = true; }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnSdlEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        try
+        {
+            _watched?.RecordSdlEvent(new ReadOnlySpan<byte>((void*)sdlEvent, PointerEventQueue.SdlEventSize));
+        }
+        catch (Exception)
+        {
+            // Nothing may leave a native callback; a lost event is the least harm.
+        }
+        return 0; // an event watch's answer is ignored
+    }
+
+    /// <summary>The name of the video driver SDL is running on ("x11", "wayland", "offscreen", ...); null before SDL's
+    /// video starts or when SDL cannot be reached.</summary>
+    public static string? CurrentVideoDriver()
+    {
+        if (_broken) return null;
+        try
+        {
+            return Marshal.PtrToStringUTF8(SDL_GetCurrentVideoDriver());
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _broken = true;
+            return null;
+        }
     }
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
@@ -97,4 +143,13 @@ internal static class NativeWindow
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern uint SDL_GetMouseState(out int x, out int y);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern IntPtr SDL_GetCurrentVideoDriver();
 }

@@ -23,7 +23,7 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
     private readonly World _world;
     private readonly LaunchOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private readonly InputBridge _input;
+    private InputBridge _input;
     private readonly FramePacer _pacer = new();
     private RenderListDrawer? _drawer;
     private FrameCapture? _capture;
@@ -79,6 +79,12 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
     {
         if (!NativeWindow.TrySetMinimumSize(Window.Handle, CommandLineParser.MinWidth, CommandLineParser.MinHeight))
             _world.Log.Warning("Window: SDL cannot be reached, so the window has no minimum size");
+        if (_driver == null) // a driver feeds the pointer itself: the window's is not listened to
+        {
+            var events = new PointerEventQueue();
+            if (NativeWindow.TryWatchPointer(events)) _input = new InputBridge(_world.Input, events);
+            else _world.Log.Warning("Window: SDL's events cannot be watched, so the mouse is read once a frame and a click shorter than a frame is missed");
+        }
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
@@ -101,6 +107,9 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
     protected override void Update(GameTime gameTime)
     {
         if (_exiting) return;
+        // MonoGame updates once before its loop starts and draws nothing after that update: the world's first frame
+        // waits for the loop, so that it is drawn (and timed, and can be the screenshot of a one-frame run).
+        if (FramesDrawn == 0 && !_frameOpen && gameTime.TotalGameTime == TimeSpan.Zero) return;
         if (_frameOpen) CloseFrame(); // the last frame was not drawn (MonoGame skips drawing while minimised)
         float delta = _pacer.BeginFrame(_world.App.TargetFrameRate);
 
@@ -143,15 +152,16 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
         _capture?.End();
         _drawSeconds = Stopwatch.GetElapsedTime(drawStarted).TotalSeconds;
         _drawn = true;
-        CollectAfterSceneChange();
-        CloseFrame();
-        base.Draw(gameTime);
         if (!_firstFrameLogged)
         {
+            // Before the frame is closed: closing the last frame of a run ends it.
             _firstFrameLogged = true;
             double seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
             _world.Log.Log("Window: first frame " + seconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
         }
+        CloseFrame();
+        base.Draw(gameTime);
+        CollectAfterSceneChange(); // after the frame is shown: the child sees the new scene, not the collection
     }
 
     /// <summary>Frees the GPU copies of pictures the content let go (a scene left).</summary>
@@ -219,6 +229,7 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
 
     protected override void UnloadContent()
     {
+        NativeWindow.StopWatchingPointer();
         _audio?.Dispose();
         _capture?.Dispose();
         _drawer?.Dispose();

@@ -21,7 +21,8 @@ namespace Sudsy.Engine;
 /// the host draws <see cref="BuildRenderList"/> in between):</para>
 /// <list type="number">
 /// <item>Time advances: scaled and unscaled delta (capped at <see cref="Time.MaximumDeltaTime"/>), real time.</item>
-/// <item>Input is sampled; work posted to the main thread (async continuations, finished web requests) runs.</item>
+/// <item>Input is sampled, at most one press or release of the pointer a frame (see <see cref="Input.InputState"/>);
+/// work posted to the main thread (async continuations, finished web requests) runs.</item>
 /// <item>Pending starts; then physics steps of 0.02 s game time, as many as the frame owes (at most
 /// <see cref="MaxPhysicsStepsPerFrame"/>): FixedUpdate, then trigger enter/stay/exit to both sides.</item>
 /// <item>UI pointer events, then pointer down/up over colliders (the release goes to the collider the press began

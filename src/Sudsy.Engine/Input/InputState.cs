@@ -4,8 +4,13 @@ namespace Sudsy.Engine.Input;
 
 /// <summary>
 /// The pointer and the keys as the game sees them in one frame. Hosts and tests inject events at any time; they are
-/// applied in order when the frame samples input (step 2). A press and a release that arrive in the same frame are
-/// spread over two frames, so no tap is ever lost.
+/// kept in the order they came and applied when the frame samples input (step 2).
+///
+/// <para>The rule: a frame sees at most one press or one release of the primary pointer, at the position it had at
+/// that moment. Moves before it are applied (the last one wins); whatever came after it waits, still in order, for
+/// the next frame. So a press and a release that arrive within one frame are spread over two (press in this one,
+/// release in the next), two whole clicks over four, and every tap reaches the game where it was made, however short
+/// it was or however long the frame. A key likewise goes down or up at most once a frame.</para>
 ///
 /// Screen positions are pixels with the origin at the bottom left and y going up.
 /// </summary>
@@ -76,6 +81,7 @@ public sealed class InputState
                 var e = _queue.Peek();
                 if (!TryApply(e)) break; // a second edge of the same thing: next frame
                 _queue.Dequeue();
+                if (PointerDown || PointerUp) break; // this frame sees the pointer where it was pressed or released
             }
         }
     }

@@ -104,6 +104,18 @@ public sealed class SceneManager
 
     public SceneLoadOperation LoadAsync(string name) => LoadAsync(RequireIndex(name));
 
+    /// <summary>
+    /// While true, background loads wait even when they are ready and allowed to take over; a load asked for with
+    /// <see cref="Load(int)"/> still happens. Tools that time a scene set it, so that a scene which moves on by itself
+    /// (the loader opening the start screen) stays on screen while it is measured.
+    /// </summary>
+    public bool HoldBackgroundLoads { get; set; }
+
+    /// <summary>The background load that would have taken over by now but for <see cref="HoldBackgroundLoads"/>; null
+    /// when none is held.</summary>
+    public SceneLoadOperation? HeldLoad =>
+        HoldBackgroundLoads && _pending.Count > 0 && _pending[0].IsReady && _pending[0].AllowSceneActivation ? _pending[0] : null;
+
     private SceneDefinition Definition(int index)
     {
         if (index < 0 || index >= _definitions.Count)
@@ -132,7 +144,7 @@ public sealed class SceneManager
         }
         if (_pending.Count == 0) return;
         var first = _pending[0];
-        if (!first.AllowSceneActivation) return;
+        if (!first.AllowSceneActivation || HoldBackgroundLoads) return;
         if (!first.IsReady)
         {
             if (!WaitForPreparations) return;

@@ -188,4 +188,41 @@ public sealed class ScriptedProgramTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(json));
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
+
+    [Fact]
+    public void The_benchmark_over_every_scene_times_each_alone_and_passes_when_only_expected_errors_were_logged()
+    {
+        string json = Path.Combine(_folder, "bench-all.json");
+
+        using var run = Game("--bench", "--allow-error", "Services object null ", "--bench-json", json);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
+        Assert.Contains(run.Lines, l => l.StartsWith("Bench: 11 expected errors beginning with \"Services object null \"", StringComparison.Ordinal));
+        // The loader opens the start screen 3 s after it is loaded (once it is ready): 2 s (120 frames) of warm-up and
+        // 60 timed frames on.
+        var note = Assert.Single(run.Lines, l => l.StartsWith("0 Loader: would have opened scene 1 Start by itself at timed frame ", StringComparison.Ordinal));
+        Assert.EndsWith("; that change was held, so the frames from there on show it waiting", note);
+        Assert.InRange(int.Parse(System.Text.RegularExpressions.Regex.Match(note, "timed frame ([0-9]+);").Groups[1].Value), 61, 1200);
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(json));
+        var scenes = doc.RootElement.GetProperty("Scenes").EnumerateArray().ToArray();
+        Assert.Equal(["Loader", "Start", "Washer", "Sink", "Toilet", "Bath"], scenes.Select(r => r.GetProperty("Name").GetString()));
+        Assert.All(scenes, r => Assert.Equal(1200, r.GetProperty("Frames").GetInt32()));
+        // The loader alone: its services and the splash, none of the start screen's objects.
+        Assert.InRange(scenes[0].GetProperty("Objects").GetInt32(), 1, scenes[1].GetProperty("Objects").GetInt32() / 4);
+        Assert.All(scenes[1..], r => Assert.Equal(JsonValueKind.Null, r.GetProperty("Note").ValueKind));
+    }
+
+    [Theory]
+    [InlineData(null, ExitCodes.Failure)]
+    [InlineData("--allow-error", ExitCodes.Ok)]
+    [InlineData("--monkey-allow", ExitCodes.Ok)]
+    public void The_benchmark_fails_on_errors_unless_they_are_allowed(string? allow, int exit)
+    {
+        using var run = allow == null ? Game("--bench", "--scene", "0") : Game("--bench", "--scene", "0", allow, "Services object null ");
+
+        Assert.True(run.ExitCode == exit, run.Stdout + run.Stderr);
+        if (allow == null) Assert.Contains(run.Lines, l => l.StartsWith("Bench: 11 errors logged; the first: Services object null", StringComparison.Ordinal));
+        else Assert.DoesNotContain(run.Lines, l => l.Contains("errors logged", StringComparison.Ordinal));
+    }
 }

@@ -16,6 +16,9 @@ public class ToolSwitchesTests
         { "--bench --scene 0 --bench-json b.json", new LaunchOptions { Bench = true, Scene = 0, BenchSceneOnly = true, BenchJsonPath = "b.json" } },
         { "--monkey 60 --seed 7", new LaunchOptions { MonkeySeconds = 60, Seed = 7 } },
         { "--monkey 2.5 --headless", new LaunchOptions { MonkeySeconds = 2.5f, Headless = true } },
+        { "--monkey 5 --monkey-allow Oops", new LaunchOptions { MonkeySeconds = 5, AllowedError = "Oops" } },
+        { "--monkey 5 --allow-error Oops", new LaunchOptions { MonkeySeconds = 5, AllowedError = "Oops" } },
+        { "--bench --allow-error=Oops", new LaunchOptions { Bench = true, AllowedError = "Oops" } },
     };
 
     [Theory]
@@ -40,7 +43,9 @@ public class ToolSwitchesTests
     [InlineData("--bench --dump-scene", "--dump-scene and --bench cannot be used together")]
     [InlineData("--bench --frames 10", "--frames cannot be used with --bench: it runs its own frames")]
     [InlineData("--monkey 5 --frames 10", "--frames cannot be used with --monkey")]
-    [InlineData("--monkey-allow Oops", "--monkey-allow goes with --monkey")]
+    [InlineData("--monkey-allow Oops", "--monkey-allow goes with --monkey or --bench")]
+    [InlineData("--allow-error Oops --script a.txt", "--allow-error goes with --monkey or --bench")]
+    [InlineData("--bench --allow-error A --monkey-allow B", "--allow-error and --monkey-allow are the same switch; give it once")]
     public void Bad_uses_say_what_is_wrong(string args, string message)
     {
         var result = CommandLineParser.Parse(Split(args));
@@ -52,7 +57,7 @@ public class ToolSwitchesTests
     [Fact]
     public void Help_lists_every_tool_switch()
     {
-        foreach (var name in new[] { "--script FILE", "--dump-scene", "--bench ", "--bench-json FILE", "--monkey S" })
+        foreach (var name in new[] { "--script FILE", "--dump-scene", "--bench ", "--bench-json FILE", "--monkey S", "--allow-error TEXT", "--monkey-allow TEXT" })
             Assert.Contains(name, CommandLineParser.Usage);
     }
 }

@@ -45,6 +45,36 @@ public partial class WindowInputTests
         Assert.Equal(0, run.ExitCode);
     }
 
+    [SkippableFact]
+    public void Clicks_with_no_pause_between_press_and_release_each_press_and_release_where_they_were_made()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        Skip.If(_display.XdotoolPath == null, XvfbDisplay.NoXdotool);
+
+        using var run = ProgramRun.Start(["--size", "1280x720", "--mute", "--frames", "3000"], _display.Environment());
+        run.WaitForLine("Scene loaded:");
+
+        // xdotool's click sends the press and the release at once, so they land in one frame; the double click sends
+        // two whole clicks at once. The back key after them must not overtake them.
+        (int X, int Y) single = (300, 150), twice = (1000, 600);
+        _display.Xdotool("search", "--sync", "--name", "^Sudsy$",
+            "mousemove", "--window", "%1", single.X.ToString(), single.Y.ToString(), "click", "1",
+            "mousemove", "--window", "%1", twice.X.ToString(), twice.Y.ToString(), "click", "--repeat", "2", "--delay", "0", "1",
+            "keydown", "Escape", "keyup", "Escape");
+        run.WaitForExit();
+        Assert.Equal(0, run.ExitCode);
+
+        var pointer = run.Lines.Where(l => l.StartsWith("Demo: pointer", StringComparison.Ordinal) || l == "Demo: back").ToArray();
+        Assert.True(pointer.Length == 7, "expected three presses and releases, then back:\n" + string.Join("\n", pointer));
+        (int X, int Y)[] at = [single, single, twice, twice, twice, twice];
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.StartsWith(i % 2 == 0 ? "Demo: pointer down" : "Demo: pointer up", pointer[i]);
+            AssertAt(Pointer().Match(pointer[i]), at[i]);
+        }
+        Assert.Equal("Demo: back", pointer[6]);
+    }
+
     /// <summary>The logged world point is the centre of the window pixel (x, y) under the demo's camera.</summary>
     private static void AssertAt(Match logged, (int X, int Y) pixel)
     {

@@ -14,7 +14,9 @@ public class WindowPictureTests
 
     public WindowPictureTests(XvfbDisplay display) => _display = display;
 
-    private Picture Shoot(string size, int frames = 8)
+    private Picture Shoot(string size, int frames = 8) => Shoot(size, frames, out _);
+
+    private Picture Shoot(string size, int frames, out IReadOnlyList<string> lines)
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);
         string file = Path.Combine(Path.GetTempPath(), "sudsy-shot-" + Guid.NewGuid().ToString("N") + ".png");
@@ -24,6 +26,7 @@ public class WindowPictureTests
                 _display.Environment());
             Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + "\n" + run.Stdout + run.Stderr);
             Assert.Contains("Screenshot written: " + file, run.Lines);
+            lines = run.Lines;
             return Picture.Load(file);
         }
         finally
@@ -43,6 +46,17 @@ public class WindowPictureTests
         Assert.Equal((int.Parse(parts[0]), int.Parse(parts[1])), (picture.Width, picture.Height));
 
         AssertSpritesInPlace(picture);
+    }
+
+    [SkippableFact]
+    public void A_run_of_one_frame_draws_it_times_it_and_writes_it()
+    {
+        // The scene asked for at the start opens at the end of the first frame, so this frame shows only the clear colour.
+        var picture = Shoot("800x600", 1, out var lines);
+
+        Assert.Equal((800, 600), (picture.Width, picture.Height));
+        Assert.Contains(lines, l => l.StartsWith("Window: first frame ", StringComparison.Ordinal));
+        Assert.Contains("Sudsy: quit after 1 frames", lines);
     }
 
     [SkippableFact]

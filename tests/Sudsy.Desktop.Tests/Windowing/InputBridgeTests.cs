@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Numerics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Sudsy.Desktop.Windowing;
@@ -6,14 +8,177 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Sudsy.Desktop.Tests.Windowing;
 
-/// <summary>Mouse and touch states as MonoGame reports them, turned into the engine's one primary pointer.</summary>
+/// <summary>
+/// The window's pointer turned into the engine's one primary pointer: SDL's events as its event watch records them
+/// (laid out byte for byte as SDL does), and the once-a-frame mouse and touch states the window falls back to.
+/// </summary>
 public class InputBridgeTests
 {
     private const int Width = 1280, Height = 720;
     private readonly World _world = new(new WorldOptions { Seed = 1 });
     private readonly InputBridge _bridge;
+    private readonly PointerEventQueue _events = new();
+    private readonly InputBridge _eventBridge;
 
-    public InputBridgeTests() => _bridge = new InputBridge(_world.Input);
+    public InputBridgeTests()
+    {
+        _bridge = new InputBridge(_world.Input);
+        _eventBridge = new InputBridge(_world.Input, _events);
+    }
+
+    // ---- SDL's events, as the event watch records them between two frames ----
+
+    private static byte[] SdlMouse(uint type, int x, int y, bool fromTouch = false, byte button = PointerEventQueue.SdlButtonLeft)
+    {
+        var e = new byte[PointerEventQueue.SdlEventSize];
+        BinaryPrimitives.WriteUInt32LittleEndian(e, type);
+        BinaryPrimitives.WriteUInt32LittleEndian(e.AsSpan(12), fromTouch ? PointerEventQueue.SdlTouchMouseId : 0);
+        if (type != PointerEventQueue.SdlMouseMotion)
+        {
+            e[16] = button;
+            e[17] = type == PointerEventQueue.SdlMouseButtonDown ? (byte)1 : (byte)0;
+        }
+        BinaryPrimitives.WriteInt32LittleEndian(e.AsSpan(20), x);
+        BinaryPrimitives.WriteInt32LittleEndian(e.AsSpan(24), y);
+        return e;
+    }
+
+    private static byte[] SdlFinger(uint type, long finger, float x, float y)
+    {
+        var e = new byte[PointerEventQueue.SdlEventSize];
+        BinaryPrimitives.WriteUInt32LittleEndian(e, type);
+        BinaryPrimitives.WriteInt64LittleEndian(e.AsSpan(8), 3); // the touch screen
+        BinaryPrimitives.WriteInt64LittleEndian(e.AsSpan(16), finger);
+        BinaryPrimitives.WriteSingleLittleEndian(e.AsSpan(24), x / Width);
+        BinaryPrimitives.WriteSingleLittleEndian(e.AsSpan(28), y / Height);
+        return e;
+    }
+
+    private static byte[] Move(int x, int y) => SdlMouse(PointerEventQueue.SdlMouseMotion, x, y);
+    private static byte[] Down(int x, int y) => SdlMouse(PointerEventQueue.SdlMouseButtonDown, x, y);
+    private static byte[] Up(int x, int y) => SdlMouse(PointerEventQueue.SdlMouseButtonUp, x, y);
+
+    private static Vector2 Pixel(int x, int y) => new(x + 0.5f, Height - y - 0.5f);
+
+    /// <summary>One frame: SDL delivers these events, then the bridge drains them and the world samples them. Says what
+    /// the game saw: "down", "up", "held" or "-", and where, in window pixels.</summary>
+    private string EventFrame(bool focused, params byte[][] sdlEvents)
+    {
+        foreach (var e in sdlEvents) _events.RecordSdlEvent(e);
+        _eventBridge.Poll(Width, Height, focused);
+        _world.Frame(1f / 60f);
+        var input = _world.Input;
+        string edge = input.PointerDown ? "down" : input.PointerUp ? "up" : input.PointerHeld ? "held" : "-";
+        return edge + " " + At((int)(input.PointerPosition.X - 0.5f), (int)(Height - input.PointerPosition.Y - 0.5f));
+    }
+
+    private string EventFrame(params byte[][] sdlEvents) => EventFrame(true, sdlEvents);
+
+    private static string At(int x, int y) => x + "," + y;
+
+    public static TheoryData<string, byte[][], string[]> ClicksWithinOneFrame => new()
+    {
+        { "one click", [Move(100, 50), Down(100, 50), Up(100, 50)], ["down 100,50", "up 100,50", "- 100,50"] },
+        {
+            "two clicks at two places",
+            [Move(100, 50), Down(100, 50), Up(100, 50), Move(300, 60), Down(300, 60), Up(300, 60)],
+            ["down 100,50", "up 100,50", "down 300,60", "up 300,60", "- 300,60"]
+        },
+        {
+            "a press, a drag and a release",
+            [Move(100, 50), Down(100, 50), Move(150, 55), Move(200, 60), Up(200, 60)],
+            ["down 100,50", "up 200,60", "- 200,60"]
+        },
+        {
+            "the right button's click inside the left's",
+            [Down(100, 50), SdlMouse(PointerEventQueue.SdlMouseButtonDown, 100, 50, button: 3),
+                SdlMouse(PointerEventQueue.SdlMouseButtonUp, 100, 50, button: 3), Up(100, 50)],
+            ["down 100,50", "up 100,50", "- 100,50"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClicksWithinOneFrame))]
+    public void Every_press_and_release_within_one_frame_reaches_the_game_in_order(string what, byte[][] oneFrame, string[] frames)
+    {
+        var seen = new List<string> { EventFrame(oneFrame) };
+        for (int i = 1; i < frames.Length; i++) seen.Add(EventFrame());
+
+        Assert.True(frames.SequenceEqual(seen), what + ": " + string.Join(" | ", seen));
+    }
+
+    [Fact]
+    public void A_press_and_its_release_in_the_same_frame_keep_the_position_of_each()
+    {
+        Assert.Equal("down 100,50", EventFrame(Move(100, 50), Down(100, 50)));
+        Assert.Equal("held 640,360", EventFrame(Move(640, 360)));
+        Assert.Equal("up 700,400", EventFrame(Move(700, 400), Up(700, 400), Move(10, 10)));
+        Assert.Equal("- 10,10", EventFrame());
+        Assert.Equal(Pixel(10, 10), _world.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void A_finger_tap_is_one_press_and_the_mouse_events_sdl_makes_from_it_are_not_a_second()
+    {
+        // SDL sends its made-up mouse press before the finger and its release before the finger's.
+        Assert.Equal("down 300,200", EventFrame(
+            SdlMouse(PointerEventQueue.SdlMouseMotion, 300, 200, fromTouch: true),
+            SdlMouse(PointerEventQueue.SdlMouseButtonDown, 300, 200, fromTouch: true),
+            SdlFinger(PointerEventQueue.SdlFingerDown, 9, 300, 200),
+            SdlFinger(PointerEventQueue.SdlFingerMotion, 9, 320, 210),
+            SdlMouse(PointerEventQueue.SdlMouseButtonUp, 320, 210, fromTouch: true),
+            SdlFinger(PointerEventQueue.SdlFingerUp, 9, 320, 210)));
+        Assert.Equal("up 320,210", EventFrame());
+        Assert.Equal("- 320,210", EventFrame());
+
+        // The mouse is listened to again once the finger is up.
+        Assert.Equal("down 500,500", EventFrame(Move(500, 500), Down(500, 500), Up(500, 500)));
+    }
+
+    [Fact]
+    public void While_a_finger_holds_the_pointer_neither_a_second_finger_nor_the_mouse_takes_it()
+    {
+        Assert.Equal("down 100,100", EventFrame(SdlFinger(PointerEventQueue.SdlFingerDown, 1, 100, 100)));
+        Assert.Equal("held 100,100", EventFrame(
+            SdlFinger(PointerEventQueue.SdlFingerDown, 2, 900, 600),
+            SdlFinger(PointerEventQueue.SdlFingerMotion, 2, 910, 600),
+            Move(50, 50), Down(50, 50), Up(50, 50)));
+        Assert.Equal("up 100,100", EventFrame(SdlFinger(PointerEventQueue.SdlFingerUp, 1, 100, 100)));
+        Assert.Equal("- 100,100", EventFrame(SdlFinger(PointerEventQueue.SdlFingerMotion, 2, 920, 600))); // the resting finger
+    }
+
+    [Fact]
+    public void The_click_that_brings_the_window_back_presses_nothing_and_the_next_click_does()
+    {
+        Assert.Equal("- 200,200", EventFrame(false, Move(200, 200), Down(200, 200)));
+        Assert.Equal("- 200,200", EventFrame(true, Move(250, 250))); // still held: not listened to
+        Assert.Equal("- 200,200", EventFrame(true, Up(250, 250)));
+        Assert.Equal("down 260,260", EventFrame(true, Move(260, 260), Down(260, 260), Up(260, 260)));
+    }
+
+    [Fact]
+    public void Moves_between_presses_shrink_to_the_last_so_a_long_frame_loses_no_press()
+    {
+        for (int i = 0; i < 10 * PointerEventQueue.Capacity; i++)
+        {
+            _events.RecordSdlEvent(Move(i % Width, 100));
+            if (i % 100 == 0) _events.RecordSdlEvent(Down(i % Width, 100));
+            if (i % 100 == 50) _events.RecordSdlEvent(Up(i % Width, 100));
+        }
+        // Ten times more moves than the queue holds, and 26 clicks: each press and release kept, with the move before it.
+        Assert.True(_events.Count < PointerEventQueue.Capacity, "the queue holds " + _events.Count + " events");
+
+        int presses = 0, releases = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            EventFrame();
+            if (_world.Input.PointerDown) presses++;
+            if (_world.Input.PointerUp) releases++;
+        }
+        Assert.Equal((26, 26), (presses, releases));
+    }
+
+    // ---- the once-a-frame states, where SDL's events cannot be watched ----
 
     private static MouseState Mouse(int x, int y, bool pressed) =>
         new(x, y, 0, pressed ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);

@@ -24,6 +24,31 @@ public class InputStateTests
         Assert.False(world.Input.PointerUp);
     }
 
+    [Fact]
+    public void Each_press_and_release_within_one_frame_gets_a_frame_of_its_own_at_the_place_it_was_made()
+    {
+        var world = TestWorlds.Create();
+        Vector2 a = new(10, 10), b = new(300, 200), c = new(50, 60);
+        // Two whole clicks in one frame, a drag away between them, a move after the last.
+        world.Input.InjectPointerMove(a);
+        world.Input.InjectPointerDown(a);
+        world.Input.InjectPointerUp(a);
+        world.Input.InjectPointerMove(b);
+        world.Input.InjectPointerDown(b);
+        world.Input.InjectPointerMove(c);
+        world.Input.InjectPointerUp(c);
+        world.Input.InjectPointerMove(b);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            world.Frame(1 / 60f);
+            var input = world.Input;
+            seen.Add((input.PointerDown ? "down " : input.PointerUp ? "up " : "- ") + input.PointerPosition);
+        }
+        Assert.Equal(["down " + a, "up " + a, "down " + b, "up " + c, "- " + b], seen);
+    }
+
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]

@@ -54,6 +54,30 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void Held_background_loads_wait_while_loads_asked_for_directly_still_happen()
+    {
+        var world = WithScenes(out var a, out var b);
+        world.Scenes.Load(a);
+        world.Frame(F);
+        world.Scenes.HoldBackgroundLoads = true;
+        var op = world.Scenes.LoadAsync(b);
+        for (int i = 0; i < 10; i++) world.Frame(F);
+        Assert.Equal("A", world.Scenes.ActiveScene.Name);
+        Assert.Same(op, world.Scenes.HeldLoad);
+
+        world.Scenes.Load(a); // a fresh A, while B still waits
+        world.Frame(F);
+        Assert.Equal("A", world.Scenes.ActiveScene.Name);
+        Assert.False(op.IsDone);
+
+        world.Scenes.HoldBackgroundLoads = false;
+        Assert.Null(world.Scenes.HeldLoad);
+        world.Frame(F);
+        Assert.True(op.IsDone);
+        Assert.Equal("B", world.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void A_slow_load_activates_when_it_finishes_if_already_allowed()
     {
         var slow = new TaskCompletionSource();
