@@ -114,7 +114,8 @@ public sealed class SceneManager
     /// <summary>The background load that would have taken over by now but for <see cref="HoldBackgroundLoads"/>; null
     /// when none is held.</summary>
     public SceneLoadOperation? HeldLoad =>
-        HoldBackgroundLoads && _pending.Count > 0 && _pending[0].IsReady && _pending[0].AllowSceneActivation ? _pending[0] : null;
+        HoldBackgroundLoads && _pending.Count > 0 && (_pending[0].IsReady || WaitForPreparations) && _pending[0].AllowSceneActivation
+            ? _pending[0] : null;
 
     private SceneDefinition Definition(int index)
     {
