@@ -20,6 +20,16 @@ internal static class CacheFiles
     /// the art at 64 pixels per unit against 45 ms (one thread; CRC-64 20 ms, SHA-256 32 ms).</summary>
     public static ulong HashOf(ReadOnlySpan<byte> body) => XxHash64.HashToUInt64(body);
 
+    /// <summary>The name of a cache entry: a 128-bit hash of the format's version and the source file, in hex. Not a
+    /// cryptographic hash: the entries are our own, and it spares every start loading the system's crypto library.</summary>
+    public static string KeyOf(string formatVersion, ReadOnlySpan<byte> source)
+    {
+        var hash = new XxHash128();
+        hash.Append(System.Text.Encoding.ASCII.GetBytes(formatVersion));
+        hash.Append(source);
+        return Convert.ToHexStringLower(hash.GetCurrentHash());
+    }
+
     /// <summary>The whole file; false when it is missing or cannot be read.</summary>
     public static bool TryReadAll(string path, out byte[] data)
     {

@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
-using System.Security.Cryptography;
 
 namespace Sudsy.Content.Pipeline.Art;
 
@@ -73,15 +72,8 @@ public sealed class ArtCache
     /// <summary>The key of a drawing at a scale: its content hash and the scale in hundredths of a pixel per unit.</summary>
     public static string KeyOf(ReadOnlySpan<byte> svgBytes, float pixelsPerUnit)
     {
-        Span<byte> hash = stackalloc byte[32];
-        using (var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
-        {
-            sha.AppendData(System.Text.Encoding.ASCII.GetBytes(FormatVersion));
-            sha.AppendData(svgBytes);
-            sha.GetHashAndReset(hash);
-        }
         int scaleKey = (int)MathF.Round(pixelsPerUnit * 100f);
-        return Convert.ToHexStringLower(hash[..16]) + "-" + scaleKey.ToString(CultureInfo.InvariantCulture);
+        return CacheFiles.KeyOf(FormatVersion, svgBytes) + "-" + scaleKey.ToString(CultureInfo.InvariantCulture);
     }
 
     public string PathOf(string key) => Locate(key).Path;

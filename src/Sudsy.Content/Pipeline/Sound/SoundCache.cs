@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Sudsy.Engine.Audio;
 
 namespace Sudsy.Content.Pipeline.Sound;
@@ -36,17 +35,7 @@ public sealed class SoundCache
     /// <summary>False on a big-endian machine, where the cache is not used.</summary>
     public static bool IsUsable => BitConverter.IsLittleEndian;
 
-    public static string KeyOf(ReadOnlySpan<byte> fileBytes)
-    {
-        Span<byte> hash = stackalloc byte[32];
-        using (var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
-        {
-            sha.AppendData(System.Text.Encoding.ASCII.GetBytes(FormatVersion));
-            sha.AppendData(fileBytes);
-            sha.GetHashAndReset(hash);
-        }
-        return Convert.ToHexStringLower(hash[..16]);
-    }
+    public static string KeyOf(ReadOnlySpan<byte> fileBytes) => CacheFiles.KeyOf(FormatVersion, fileBytes);
 
     public string PathOf(string key) => Path.Combine(Folder, key + Extension);
 
