@@ -115,7 +115,12 @@ public sealed class GameAssets
     /// draw from leaves memory (its pages go to <see cref="TakeRetiredPages"/>). Call it on the game's thread.</summary>
     public void SceneShown(int sceneIndex)
     {
+        // A host takes the retired pages every frame; pages nobody took by the next scene change (a run without a
+        // window has no GPU copies to free) are simply let go, so they cannot pile up.
+        _retired.Clear();
         if (_freesUnusedArt) Art.KeepOnly(SceneArt.SetsFor(sceneIndex), _retired);
+        // Pages are large arrays of ever different sizes: the next full collection closes the gaps the left ones leave.
+        if (_retired.Count > 0) System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         _art?.FlushLog();
     }
 

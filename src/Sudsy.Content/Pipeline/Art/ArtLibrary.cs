@@ -197,6 +197,9 @@ public sealed class ArtLibrary
             {
                 _bundles.Remove(bundle);
                 retiredPages?.AddRange(bundle.Pages);
+                // Sprites of the bundle's own sets keep pointing at its pages until their set comes back; the pixels
+                // must not stay with them (without a window nothing else lets go of them).
+                foreach (var page in bundle.Pages) page.Pixels = null;
             }
             foreach (var bundle in gone)
                 for (int i = 0; i < bundle.Entries.Length; i++)
