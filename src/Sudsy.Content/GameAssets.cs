@@ -135,10 +135,7 @@ public sealed class GameAssets
 
     public Sprite Sprite(string name)
     {
-        var art = Art;
-        bool found = art.TryGet(name, out var sprite);
-        art.FlushLog();
-        if (found) return sprite;
+        if (Art.TryGet(name, out var sprite)) return sprite;
         Report("picture", name);
         return _placeholder ??= Engine.Rendering.Sprite.FromTexture(Texture2D.CreateWhite(), 1f, name: "Missing");
     }

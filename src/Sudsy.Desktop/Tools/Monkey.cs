@@ -63,12 +63,9 @@ public sealed class Monkey : IFrameDriver
     private int _taps, _drags, _rubs, _backKeys;
     private int _mostObjects;
     private long _mostMemory;
-    private int _errors;
-    private string? _firstError;
     private bool _ranOut;
 
-    private readonly string? _allowed;
-    private int _allowedErrors;
+    private readonly ErrorTally _tally;
 
     private readonly double _reportEvery;
     private double _nextReport;
@@ -79,7 +76,6 @@ public sealed class Monkey : IFrameDriver
         if (!(reportEverySeconds > 0)) throw new ArgumentOutOfRangeException(nameof(reportEverySeconds));
         _reportEvery = reportEverySeconds;
         _nextReport = reportEverySeconds;
-        _allowed = string.IsNullOrEmpty(allowedError) ? null : allowedError;
         _world = world;
         _seconds = seconds;
         _seed = seed;
@@ -87,7 +83,7 @@ public sealed class Monkey : IFrameDriver
         _random = new RandomSource(seed ^ SeedSalt);
         _pointer = new PointerGestures(world);
         _visited = new bool[world.Scenes.SceneCount];
-        world.Log.MessageLogged += OnLogged;
+        _tally = new ErrorTally(world.Log, allowedError);
     }
 
     public int Events => _taps + _drags + _rubs + _backKeys;
@@ -151,7 +147,7 @@ public sealed class Monkey : IFrameDriver
 
     public int Finish()
     {
-        _world.Log.MessageLogged -= OnLogged;
+        _tally.Dispose();
         var log = _world.Log;
         var c = CultureInfo.InvariantCulture;
         double played = Math.Min(_seconds, _world.Time.UnscaledTimeAsDouble);
@@ -170,26 +166,14 @@ public sealed class Monkey : IFrameDriver
             log.Log("Monkey: the game quit by itself after " + played.ToString("0.0", c) + " s");
             code = ExitCodes.Failure;
         }
-        if (_errors > 0)
+        if (_tally.Errors > 0)
         {
-            log.Log("Monkey: " + _errors + (_errors == 1 ? " error" : " errors") + " logged; the first: " + _firstError);
+            log.Log("Monkey: " + _tally.ErrorsLine);
             code = ExitCodes.Failure;
         }
         else log.Log("Monkey: no errors");
-        if (_allowedErrors > 0) log.Log("Monkey: " + _allowedErrors + " expected errors beginning with \"" + _allowed + "\"");
+        if (_tally.AllowedErrors > 0) log.Log("Monkey: " + _tally.AllowedLine);
         return code;
-    }
-
-    private void OnLogged(LogEntry entry)
-    {
-        if (entry.Severity < LogSeverity.Error) return;
-        if (_allowed != null && entry.Severity == LogSeverity.Error && entry.Message.StartsWith(_allowed, StringComparison.Ordinal))
-        {
-            _allowedErrors++;
-            return;
-        }
-        _errors++;
-        _firstError ??= entry.Message;
     }
 
     // ---- choosing what to do ----

@@ -36,7 +36,6 @@ public sealed class SceneBench : IFrameDriver
     private readonly World _world;
     private readonly IReadOnlyList<int> _scenes;
     private readonly string? _jsonPath;
-    private readonly string? _allowed;
     private readonly TextWriter _stdout;
     private readonly double[] _update = new double[TimedFrames];
     private readonly double[] _draw = new double[TimedFrames];
@@ -52,9 +51,7 @@ public sealed class SceneBench : IFrameDriver
     private long _allocatedBefore;
     private int _mostObjects;
     private Sudsy.Engine.Scenes.Scene? _measured;
-    private int _errors;
-    private int _allowedErrors;
-    private string? _firstError;
+    private readonly ErrorTally _tally;
 
     public SceneBench(World world, IReadOnlyList<int> scenes, string? jsonPath, TextWriter stdout, string? allowedError = null)
     {
@@ -62,8 +59,7 @@ public sealed class SceneBench : IFrameDriver
         _scenes = scenes;
         _jsonPath = jsonPath;
         _stdout = stdout;
-        _allowed = string.IsNullOrEmpty(allowedError) ? null : allowedError;
-        world.Log.MessageLogged += OnLogged;
+        _tally = new ErrorTally(world.Log, allowedError);
     }
 
     public bool TakesScreenshots => false;
@@ -173,9 +169,9 @@ public sealed class SceneBench : IFrameDriver
 
     public int Finish()
     {
-        _world.Log.MessageLogged -= OnLogged;
+        _tally.Dispose();
         var report = new BenchReport(Environment.ProcessorCount, _host.HasWindow, _world.Screen.Width, _world.Screen.Height,
-            WarmUpFrames, TimedFrames, _rows, _errors, _firstError, _allowedErrors, _allowed);
+            WarmUpFrames, TimedFrames, _rows, _tally.Errors, _tally.FirstError, _tally.AllowedErrors, _tally.Allowed);
         _stdout.WriteLine(BenchTable.Format(report));
         int code = ExitCodes.Ok;
         if (_phase != Phase.Done)
@@ -183,11 +179,10 @@ public sealed class SceneBench : IFrameDriver
             _stdout.WriteLine("Bench: stopped before scene " + _scenes[_at] + " was timed" + (_world.App.QuitRequested ? " (the game quit)" : ""));
             code = ExitCodes.Failure;
         }
-        if (_allowedErrors > 0)
-            _stdout.WriteLine("Bench: " + _allowedErrors + " expected " + (_allowedErrors == 1 ? "error" : "errors") + " beginning with \"" + _allowed + "\"");
-        if (_errors > 0)
+        if (_tally.AllowedErrors > 0) _stdout.WriteLine("Bench: " + _tally.AllowedLine);
+        if (_tally.Errors > 0)
         {
-            _stdout.WriteLine("Bench: " + _errors + (_errors == 1 ? " error" : " errors") + " logged; the first: " + _firstError);
+            _stdout.WriteLine("Bench: " + _tally.ErrorsLine);
             code = ExitCodes.Failure;
         }
         if (_jsonPath != null)
@@ -205,17 +200,5 @@ public sealed class SceneBench : IFrameDriver
         }
         _stdout.Flush();
         return code;
-    }
-
-    private void OnLogged(LogEntry entry)
-    {
-        if (entry.Severity < LogSeverity.Error) return;
-        if (_allowed != null && entry.Severity == LogSeverity.Error && entry.Message.StartsWith(_allowed, StringComparison.Ordinal))
-        {
-            _allowedErrors++;
-            return;
-        }
-        _errors++;
-        _firstError ??= entry.Message;
     }
 }

@@ -138,23 +138,25 @@ public sealed class SceneManager
         {
             var op = _immediate;
             _immediate = null;
-            if (!op.Preparation.IsCompleted) ((IAsyncResult)op.Preparation).AsyncWaitHandle.WaitOne();
-            if (op.Preparation.IsFaulted) _world.Log.Exception(op.Preparation.Exception!.GetBaseException());
+            WaitForPreparation(op);
             Activate(op);
             return;
         }
         if (_pending.Count == 0) return;
         var first = _pending[0];
         if (!first.AllowSceneActivation || HoldBackgroundLoads) return;
-        if (!first.IsReady)
-        {
-            if (!WaitForPreparations) return;
-            ((IAsyncResult)first.Preparation).AsyncWaitHandle.WaitOne();
-        }
+        if (!first.IsReady && !WaitForPreparations) return;
         _pending.RemoveAt(0);
-        if (first.Preparation.IsFaulted)
-            _world.Log.Exception(first.Preparation.Exception!.GetBaseException());
+        WaitForPreparation(first);
         Activate(first);
+    }
+
+    /// <summary>Blocks until the load's preparation is done; a preparation that failed is logged and the scene built
+    /// all the same, with whatever it could load.</summary>
+    private void WaitForPreparation(SceneLoadOperation op)
+    {
+        if (!op.Preparation.IsCompleted) ((IAsyncResult)op.Preparation).AsyncWaitHandle.WaitOne();
+        if (op.Preparation.IsFaulted) _world.Log.Exception(op.Preparation.Exception!.GetBaseException());
     }
 
     private void Activate(SceneLoadOperation op)
