@@ -25,7 +25,8 @@ public static class SudsyContent
         FrameworkTemplates.Register(resources, assets);
         Templates.Game.GameTemplates.Register(resources, assets);
         resources.AddText(ServicesData.ResourceName, ReadData("AppServicesData.json"));
-        assets.Sounds.AddTo(resources, AudioPrefix);
+        // The sounds decode on a worker while the window opens; they join the resources at the first lookup.
+        resources.AddLater(() => assets.Sounds.Resources(AudioPrefix));
 
         // Each scene's pictures load while the scene before it still plays, and what a scene does not draw leaves memory.
         world.Scenes.Preparation = assets.PrepareSceneAsync;

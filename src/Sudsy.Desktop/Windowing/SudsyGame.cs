@@ -97,7 +97,6 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
     protected override void LoadContent()
     {
         _drawer = new RenderListDrawer(GraphicsDevice, message => _world.Log.Error(message));
-        _drawer.Warm();
         if (_options.ScreenshotPath != null || _driver?.TakesScreenshots == true) _capture = new FrameCapture(GraphicsDevice);
         _audio = _options.Mute ? null : AudioOutput.TryStart(_world.Audio, message => _world.Log.Warning(message));
         if (_options.Mute) _world.Log.Log("Audio: muted by --mute");
@@ -131,6 +130,8 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
             return;
         }
 
+        // The first frame shows the first scene (the splash), not the empty world before it is built.
+        if (FramesDrawn == 0) _world.Scenes.ActivateRequestedNow();
         long updateStarted = Stopwatch.GetTimestamp();
         _world.Update(delta);
         _updateSeconds = Stopwatch.GetElapsedTime(updateStarted).TotalSeconds;
@@ -162,6 +163,9 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
         CloseFrame();
         base.Draw(gameTime);
         CollectAfterSceneChange(); // after the frame is shown: the child sees the new scene, not the collection
+        // The drawer's warm-up (every effect compiled once, the font started) waits until the first frame, the still
+        // splash, is on screen: it keeps later scenes from stuttering and must not hold back the first picture.
+        if (FramesDrawn == 1) _drawer.Warm();
     }
 
     /// <summary>Frees the GPU copies of pictures the content let go (a scene left).</summary>

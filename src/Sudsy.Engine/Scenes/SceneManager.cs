@@ -131,6 +131,14 @@ public sealed class SceneManager
         return i;
     }
 
+    /// <summary>Performs a load asked for with <see cref="Load(int)"/> at once, between frames, instead of at the end of
+    /// the next one. A window does this for the scene it opens with, so that its very first frame shows that scene
+    /// rather than an empty screen.</summary>
+    public void ActivateRequestedNow()
+    {
+        if (_immediate != null) ProcessPending();
+    }
+
     /// <summary>Step 9: performs a requested load, or the oldest background load that is ready and allowed.</summary>
     internal void ProcessPending()
     {

@@ -51,10 +51,11 @@ public class WindowPictureTests
     [SkippableFact]
     public void A_run_of_one_frame_draws_it_times_it_and_writes_it()
     {
-        // The scene asked for at the start opens at the end of the first frame, so this frame shows only the clear colour.
+        // The scene asked for at the start is built before the first frame: the very first picture shows it.
         var picture = Shoot("800x600", 1, out var lines);
 
         Assert.Equal((800, 600), (picture.Width, picture.Height));
+        AssertSpritesInPlace(picture);
         Assert.Contains(lines, l => l.StartsWith("Window: first frame ", StringComparison.Ordinal));
         Assert.Contains("Sudsy: quit after 1 frames", lines);
     }

@@ -119,6 +119,12 @@ public sealed class SoundLibrary
     /// <summary>Registers every clip as a resource, under <paramref name="prefix"/> + its name ("Audio/" gives "Audio/Effects/Click").</summary>
     public void AddTo(ResourceRegistry registry, string prefix = "")
     {
-        foreach (var (name, clip) in _byName) registry.Add(prefix + name, clip);
+        foreach (var (name, clip) in Resources(prefix)) registry.Add(name, clip);
+    }
+
+    /// <summary>Every clip under <paramref name="prefix"/> + its name, as a resource registry takes them.</summary>
+    public IEnumerable<KeyValuePair<string, object>> Resources(string prefix = "")
+    {
+        foreach (var (name, clip) in _byName) yield return new KeyValuePair<string, object>(prefix + name, clip);
     }
 }
