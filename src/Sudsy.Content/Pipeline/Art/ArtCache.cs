@@ -137,6 +137,19 @@ public sealed class ArtCache
     private static bool TryDecode(Microsoft.Win32.SafeHandles.SafeFileHandle handle, long length, out RasterImage image, out bool readFailed)
     {
         image = null;
+        if (!TryReadHeader(handle, length, out var header, out readFailed)) return false;
+
+        var pixels = GC.AllocateUninitializedArray<byte>(header.Width * header.Height * 4);
+        if (!CacheFiles.TryReadExactly(handle, HeaderBytes, pixels)) { readFailed = true; return false; }
+        if (CacheFiles.HashOf(pixels) != header.Hash) return false;
+        image = new RasterImage(header.Width, header.Height, pixels, header.Size, header.Pivot);
+        return true;
+    }
+
+    /// <summary>Reads and checks an entry's header: the picture's pixel size fits the file's length.</summary>
+    private static bool TryReadHeader(Microsoft.Win32.SafeHandles.SafeFileHandle handle, long length, out CachedPicture picture, out bool readFailed)
+    {
+        picture = null;
         readFailed = false;
         if (length < HeaderBytes) return false;
         Span<byte> header = stackalloc byte[HeaderBytes];
@@ -146,16 +159,79 @@ public sealed class ArtCache
         int height = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
         if (width <= 0 || height <= 0 || width > SvgRasterizer.MaxSidePixels || height > SvgRasterizer.MaxSidePixels) return false;
         if (length != HeaderBytes + (long)width * height * 4) return false;
-        var size = new Vector2(ReadFloat(header[12..]), ReadFloat(header[16..]));
-        var pivot = new Vector2(ReadFloat(header[20..]), ReadFloat(header[24..]));
-        ulong hash = BinaryPrimitives.ReadUInt64LittleEndian(header[28..]);
-
-        var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
-        if (!CacheFiles.TryReadExactly(handle, HeaderBytes, pixels)) { readFailed = true; return false; }
-        if (CacheFiles.HashOf(pixels) != hash) return false;
-        image = new RasterImage(width, height, pixels, size, pivot);
+        picture = new CachedPicture(width, height,
+            new Vector2(ReadFloat(header[12..]), ReadFloat(header[16..])),
+            new Vector2(ReadFloat(header[20..]), ReadFloat(header[24..])),
+            BinaryPrimitives.ReadUInt64LittleEndian(header[28..]));
         return true;
     }
+
+    /// <summary>What an entry says of its picture before its pixels are read, so that pages can be laid out first and
+    /// the pixels then read straight onto them (<see cref="TryReadInto"/>), with no picture of their own in between.</summary>
+    public sealed class CachedPicture(int width, int height, Vector2 size, Vector2 pivot, ulong hash)
+    {
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public Vector2 Size { get; } = size;
+        public Vector2 Pivot { get; } = pivot;
+        internal ulong Hash { get; } = hash;
+    }
+
+    /// <summary>The header of the entry under <paramref name="key"/>; false when there is none or it is foreign.</summary>
+    public bool TryReadHeader(string key, out CachedPicture picture)
+    {
+        picture = null;
+        var (_, path) = Locate(key);
+        if (!CacheFiles.TryOpen(path, out var handle, out long length)) return false;
+        bool foreign;
+        using (handle) foreign = !TryReadHeader(handle, length, out picture, out bool readFailed) && !readFailed;
+        if (foreign) CacheFiles.DeleteQuietly(path);
+        return picture != null;
+    }
+
+    /// <summary>
+    /// Reads the pixels of the entry under <paramref name="key"/>, whose header was <paramref name="picture"/>, into the
+    /// rectangle at (<paramref name="x"/>, <paramref name="y"/>) of a page <paramref name="pageWidth"/> pixels wide, and
+    /// checks them against the header's hash on the way. False, with the rectangle's pixels undefined, when the entry
+    /// cannot be read or is damaged (then it is deleted).
+    /// </summary>
+    public bool TryReadInto(string key, CachedPicture picture, Span<byte> page, int pageWidth, int x, int y)
+    {
+        var (scale, path) = Locate(key);
+        if (!CacheFiles.TryOpen(path, out var handle, out long length)) return false;
+        int rowBytes = picture.Width * 4;
+        int rowsPerRead = Math.Max(1, ReadChunkBytes / rowBytes);
+        var chunk = System.Buffers.ArrayPool<byte>.Shared.Rent(rowsPerRead * rowBytes);
+        bool whole = false, readFailed = false;
+        try
+        {
+            using (handle)
+            {
+                if (length != HeaderBytes + (long)rowBytes * picture.Height) return false;
+                var hash = new System.IO.Hashing.XxHash64();
+                for (int row = 0; row < picture.Height; row += rowsPerRead)
+                {
+                    int rows = Math.Min(rowsPerRead, picture.Height - row);
+                    var part = chunk.AsSpan(0, rows * rowBytes);
+                    if (!CacheFiles.TryReadExactly(handle, HeaderBytes + (long)row * rowBytes, part)) { readFailed = true; return false; }
+                    hash.Append(part);
+                    for (int r = 0; r < rows; r++)
+                        part.Slice(r * rowBytes, rowBytes).CopyTo(page.Slice(((y + row + r) * pageWidth + x) * 4, rowBytes));
+                }
+                whole = hash.GetCurrentHashAsUInt64() == picture.Hash;
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
+            if (!whole && !readFailed) CacheFiles.DeleteQuietly(path);
+        }
+        if (whole) MarkUsed(scale);
+        return whole;
+    }
+
+    /// <summary>How much of an entry is read at a time when its pixels go straight onto a page.</summary>
+    private const int ReadChunkBytes = 256 * 1024;
 
     /// <summary>Marks a scale used, once per cache: one file time set, not one per entry.</summary>
     private void MarkUsed(string scale)

@@ -358,16 +358,38 @@ public sealed class ArtLibrary
         _spriteBundle[name] = bundle;
     }
 
-    /// <summary>Rasterizes (or reads) the sets' drawings at the scale and packs them onto pages of their own.</summary>
+    /// <summary>
+    /// Packs the sets' drawings at the scale onto pages of their own. Drawings in the disk cache are laid out from
+    /// their entries' headers and their pixels read straight onto the pages, so a warm load holds each picture once;
+    /// the others are rasterized (and cached) first. An entry found damaged while it is read is drawn again.
+    /// </summary>
     private Bundle Pack(string[] sets, float scale)
     {
         var watch = Stopwatch.StartNew();
         var entries = sets.SelectMany(s => _setEntries[s]).ToArray();
-        var problems = new string[entries.Length];
-        var images = Gather(entries, scale, problems, out int fromCache, out int rasterized);
+        int count = entries.Length;
+        var problems = new string[count];
+        var keys = new string[count];
+        var cached = new ArtCache.CachedPicture[count];
+        var images = new RasterImage[count];
+        int drawn = 0, read = 0;
+
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = _options.MaxParallelism };
+        Parallel.For(0, count, parallel, i =>
+        {
+            var entry = entries[i];
+            if (entry.ReadError != null) { problems[i] = entry.File + ": " + entry.ReadError; return; }
+            keys[i] = ArtCache.KeyOf(entry.Bytes, scale);
+            if (_cache != null && _cache.TryReadHeader(keys[i], out var picture)) cached[i] = picture;
+        });
+
+        var misses = new List<int>();
+        for (int i = 0; i < count; i++)
+            if (cached[i] == null && problems[i] == null) misses.Add(i);
+        RasterizeAll(entries, misses, scale, keys, images, problems, parallel, ref drawn);
 
         int failed = 0;
-        for (int i = 0; i < entries.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             var name = entries[i].Name;
             lock (_errors) _errors.RemoveAll(e => e.SpriteName == name);
@@ -378,9 +400,29 @@ public sealed class ArtLibrary
             Write(LogSeverity.Error, "Art: " + problems[i] + " (showing a placeholder for \"" + name + "\")");
         }
 
-        var sizes = Array.ConvertAll(images, image => (image.Width, image.Height));
+        var sizes = new (int, int)[count];
+        for (int i = 0; i < count; i++) sizes[i] = images[i] != null ? (images[i].Width, images[i].Height) : (cached[i].Width, cached[i].Height);
         var layout = AtlasPacker.Pack(sizes, _options.PageSize, _options.Padding);
-        var pages = AtlasBuilder.Build(images, layout, PageNamePrefix + "." + string.Join("+", sets) + ".");
+        var pages = AtlasBuilder.CreatePages(layout, PageNamePrefix + "." + string.Join("+", sets) + ".");
+
+        // Slots never overlap, padding included, so pictures go onto their pages side by side.
+        Parallel.For(0, count, parallel, i =>
+        {
+            var slot = layout.Slots[i];
+            var page = pages[slot.Page];
+            if (images[i] == null)
+            {
+                if (_cache.TryReadInto(keys[i], cached[i], page.Pixels, page.Width, slot.Rect.X, slot.Rect.Y))
+                {
+                    AtlasBuilder.Extrude(page, slot.Rect, layout.Padding);
+                    Interlocked.Increment(ref read);
+                    return;
+                }
+                images[i] = RedrawDamaged(entries[i], keys[i], cached[i], scale);
+                Interlocked.Increment(ref drawn);
+            }
+            AtlasBuilder.Blit(images[i], page, slot.Rect, layout.Padding);
+        });
         foreach (var page in pages) page.ReleasePixelsAfterUpload = true;
 
         var bundle = new Bundle
@@ -388,44 +430,54 @@ public sealed class ArtLibrary
             Sets = sets,
             Entries = entries,
             Slots = layout.Slots,
-            Sizes = Array.ConvertAll(images, image => image.Size),
-            Pivots = Array.ConvertAll(images, image => image.Pivot),
+            Sizes = new Vector2[count],
+            Pivots = new Vector2[count],
             Pages = pages,
             Scale = scale,
         };
+        for (int i = 0; i < count; i++)
+        {
+            bundle.Sizes[i] = cached[i]?.Size ?? images[i].Size;
+            bundle.Pivots[i] = cached[i]?.Pivot ?? images[i].Pivot;
+        }
 
-        var report = new ArtLoadReport(entries.Length, fromCache, rasterized, failed, pages.Length, watch.Elapsed.TotalMilliseconds,
-            string.Join(", ", sets));
+        var report = new ArtLoadReport(count, read, drawn, failed, pages.Length, watch.Elapsed.TotalMilliseconds, string.Join(", ", sets));
         lock (_errors) _lastReport = report;
         Write(LogSeverity.Log, report.ToString());
         return bundle;
     }
 
-    /// <summary>Every drawing's picture at the scale: from the cache where it has one, else rasterized (and cached).
-    /// A drawing that fails leaves a null picture and its message in <paramref name="problems"/>.</summary>
-    private RasterImage[] Gather(Entry[] entries, float scale, string[] problems, out int fromCache, out int rasterized)
+    /// <summary>Draws again a drawing whose cache entry turned out damaged once its place on the page was fixed. The
+    /// drawing gives the same pixel size as the entry said; a drawing that does not (a foreign entry) fills its place
+    /// with the placeholder's magenta, and says so.</summary>
+    private RasterImage RedrawDamaged(Entry entry, string key, ArtCache.CachedPicture expected, float scale)
     {
-        int count = entries.Length;
-        var images = new RasterImage[count];
-        int cachedCount = 0, drawnCount = 0;
-
-        var parallel = new ParallelOptions { MaxDegreeOfParallelism = _options.MaxParallelism };
-        var keys = new string[count];
-        Parallel.For(0, count, parallel, i =>
+        RasterImage image = null;
+        string problem;
+        try
         {
-            var entry = entries[i];
-            if (entry.ReadError != null) { problems[i] = entry.File + ": " + entry.ReadError; return; }
-            keys[i] = ArtCache.KeyOf(entry.Bytes, scale);
-            if (_cache != null && _cache.TryRead(keys[i], out var cached))
+            image = SvgRasterizer.Rasterize(entry.File, entry.Bytes, scale);
+            if (image.Width == expected.Width && image.Height == expected.Height)
             {
-                images[i] = cached;
-                Interlocked.Increment(ref cachedCount);
+                _cache?.Write(key, image);
+                return image;
             }
-        });
+            problem = entry.File + ": its cached picture was damaged and of another size";
+        }
+        catch (ArtFileException e) { problem = e.Message; }
+        lock (_errors) _errors.Add(new ArtError(entry.Name, entry.File, problem));
+        Write(LogSeverity.Error, "Art: " + problem + " (showing a placeholder for \"" + entry.Name + "\")");
+        var pixels = new byte[expected.Width * expected.Height * 4];
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(PlaceholderMagenta);
+        return new RasterImage(expected.Width, expected.Height, pixels, expected.Size, expected.Pivot);
+    }
 
-        var misses = new List<int>();
-        for (int i = 0; i < count; i++)
-            if (images[i] == null && problems[i] == null) misses.Add(i);
+    /// <summary>Rasterizes the drawings <paramref name="misses"/> (and caches them). A drawing that fails leaves a null
+    /// picture and its message in <paramref name="problems"/>.</summary>
+    private void RasterizeAll(Entry[] entries, List<int> misses, float scale, string[] keys, RasterImage[] images, string[] problems,
+        ParallelOptions parallel, ref int drawn)
+    {
+        int drawnCount = 0;
 
         void Rasterize(int i)
         {
@@ -457,9 +509,7 @@ public sealed class ArtLibrary
             misses.RemoveAt(misses.Count - 1);
         }
         Parallel.ForEach(Partitioner.Create(misses, EnumerablePartitionerOptions.NoBuffering), parallel, Rasterize);
-        fromCache = cachedCount;
-        rasterized = drawnCount;
-        return images;
+        drawn += drawnCount;
     }
 
     /// <summary>A checkered square one world unit across: loud enough that nobody mistakes it for finished art.</summary>

@@ -13,19 +13,48 @@ public static class AtlasBuilder
     {
         if (images.Count != layout.Slots.Length) throw new ArgumentException("One slot per picture is needed.", nameof(layout));
 
-        var pages = new Texture2D[layout.PageSizes.Length];
-        for (int p = 0; p < pages.Length; p++)
-        {
-            var (w, h) = layout.PageSizes[p];
-            pages[p] = new Texture2D(namePrefix + p, w, h, new byte[w * h * 4]);
-        }
+        var pages = CreatePages(layout, namePrefix);
 
         // Slots never overlap, padding included, so pictures can be copied side by side.
         Parallel.For(0, images.Count, i => Blit(images[i], pages[layout.Slots[i].Page], layout.Slots[i].Rect, layout.Padding));
         return pages;
     }
 
-    private static void Blit(RasterImage image, Texture2D page, RectInt rect, int padding)
+    /// <summary>Empty (transparent) pages of the layout's sizes, for pictures to be copied or read onto.</summary>
+    public static Texture2D[] CreatePages(AtlasLayout layout, string namePrefix)
+    {
+        var pages = new Texture2D[layout.PageSizes.Length];
+        for (int p = 0; p < pages.Length; p++)
+        {
+            var (w, h) = layout.PageSizes[p];
+            pages[p] = new Texture2D(namePrefix + p, w, h, new byte[w * h * 4]);
+        }
+        return pages;
+    }
+
+    /// <summary>Fills the padding around a picture already on the page with copies of its edge pixels.</summary>
+    public static void Extrude(Texture2D page, RectInt rect, int padding)
+    {
+        if (padding == 0) return;
+        var texels = MemoryMarshal.Cast<byte, uint>(page.Pixels.AsSpan());
+        int pageW = page.Width, w = rect.Width, h = rect.Height;
+        for (int y = 0; y < h; y++)
+        {
+            var row = texels.Slice((rect.Y + y) * pageW + rect.X - padding, w + 2 * padding);
+            row.Slice(0, padding).Fill(row[padding]);
+            row.Slice(padding + w, padding).Fill(row[padding + w - 1]);
+        }
+        var top = texels.Slice(rect.Y * pageW + rect.X - padding, w + 2 * padding);
+        var bottom = texels.Slice((rect.Y + h - 1) * pageW + rect.X - padding, w + 2 * padding);
+        for (int p = 1; p <= padding; p++)
+        {
+            top.CopyTo(texels.Slice((rect.Y - p) * pageW + rect.X - padding, w + 2 * padding));
+            bottom.CopyTo(texels.Slice((rect.Y + h - 1 + p) * pageW + rect.X - padding, w + 2 * padding));
+        }
+    }
+
+    /// <summary>Copies a picture into its rectangle of the page, its padding filled with copies of its edge pixels.</summary>
+    public static void Blit(RasterImage image, Texture2D page, RectInt rect, int padding)
     {
         var src = MemoryMarshal.Cast<byte, uint>(image.Pixels.AsSpan());
         var dst = MemoryMarshal.Cast<byte, uint>(page.Pixels.AsSpan());
