@@ -84,9 +84,15 @@ internal static class CompareBenchmark
 
         var gameCold = new List<ProgramRun>();
         var gameWarm = new List<ProgramRun>();
+        var startCold = new List<ProgramRun>();
+        var startWarm = new List<ProgramRun>();
         var bare = new List<ProgramRun>();
         ProgramRun Game(string data) => ProgramRun.Dotnet(
             new[] { game, "--scene", options.Scene.ToString(inv), "--size", size, "--frames", frames, "--data-dir", data },
+            measureMemory: true).RequireFirstFrame("The game");
+        // Start-up is timed as a family starts the game: scene 0, whose first frame is the splash.
+        ProgramRun Start(string data) => ProgramRun.Dotnet(
+            new[] { game, "--size", size, "--frames", frames, "--data-dir", data },
             measureMemory: true).RequireFirstFrame("The game");
         var bareArguments = new List<string> { self, "bare", "--size", size, "--frames", frames };
         if (options.BareSprite) bareArguments.Add("--sprite");
@@ -114,6 +120,13 @@ internal static class CompareBenchmark
             b = Bare();
             bare.Add(b);
             Log("bare", b);
+            using var startData = new TempFolder();
+            var first = Start(startData.Path);
+            startCold.Add(first);
+            Log("start, cold data", first);
+            var again = Start(startData.Path);
+            startWarm.Add(again);
+            Log("start, warm data", again);
         }
 
         report("  drawing: the level against a bare SpriteBatch, one window");
@@ -131,7 +144,7 @@ internal static class CompareBenchmark
 
         return new SizeResult(size,
             Figures(gameWarm, r => r.PeakMegabytes), Figures(gameCold, r => r.PeakMegabytes), Figures(bare, r => r.PeakMegabytes),
-            Figures(gameWarm, r => r.FirstFrameSeconds), Figures(gameCold, r => r.FirstFrameSeconds), Figures(bare, r => r.FirstFrameSeconds),
+            Figures(startWarm, r => r.FirstFrameSeconds), Figures(startCold, r => r.FirstFrameSeconds), Figures(bare, r => r.FirstFrameSeconds),
             draw!);
     }
 
@@ -168,8 +181,8 @@ internal static class CompareBenchmark
             double coldMemory = s.GameColdPeakMb.Median / s.BarePeakMb.Median;
             Row("peak memory (VmHWM), empty data", Mb(s.GameColdPeakMb), Mb(s.BarePeakMb), coldMemory, "", null);
             double warm = s.GameWarmFirstFrameS.Median / s.BareFirstFrameS.Median;
-            Row("first frame, warm data", Sec(s.GameWarmFirstFrameS), Sec(s.BareFirstFrameS), warm, "≤ " + WarmStartGoal.ToString("0.0", inv), warm <= WarmStartGoal);
-            Row("first frame, empty data (cold)", Sec(s.GameColdFirstFrameS), Sec(s.BareFirstFrameS), s.GameColdFirstFrameS.Median / s.BareFirstFrameS.Median,
+            Row("first frame (normal start), warm", Sec(s.GameWarmFirstFrameS), Sec(s.BareFirstFrameS), warm, "≤ " + WarmStartGoal.ToString("0.0", inv), warm <= WarmStartGoal);
+            Row("first frame (normal start), cold", Sec(s.GameColdFirstFrameS), Sec(s.BareFirstFrameS), s.GameColdFirstFrameS.Median / s.BareFirstFrameS.Median,
                 "≤ " + ColdStartGoalSeconds.ToString("0.0", inv) + " s", s.GameColdFirstFrameS.Median <= ColdStartGoalSeconds);
 
             var p = s.Draw.Result.Program;
