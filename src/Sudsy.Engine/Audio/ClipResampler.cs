@@ -10,9 +10,16 @@ internal static class ClipResampler
     /// its last frame it reads on into its first, so the seam is as smooth as the clip. Returns false when a
     /// non-looping clip has ended (within or exactly at the end of this block).
     /// </summary>
-    public static bool Render(AudioClip clip, ref double position, double step, bool loop, float gain, Span<float> block, int frames)
+    public static bool Render(AudioClip clip, ref double position, double step, bool loop, float gain, Span<float> block, int frames) =>
+        clip.Pcm16 != null
+            ? Render(new AudioClip.Pcm16Reader(clip.Pcm16), clip, ref position, step, loop, gain, block, frames)
+            : Render(new AudioClip.FloatReader(clip.Data!), clip, ref position, step, loop, gain, block, frames);
+
+    // One loop for both sample kinds: the reader is a struct, so each kind gets its own compiled copy, as fast as a
+    // loop written for it.
+    private static bool Render<TReader>(TReader data, AudioClip clip, ref double position, double step, bool loop, float gain,
+        Span<float> block, int frames) where TReader : struct, AudioClip.ISampleReader
     {
-        var data = clip.Data;
         int count = clip.FrameCount;
         if (count == 0) return false;
         bool stereo = clip.Channels == 2;

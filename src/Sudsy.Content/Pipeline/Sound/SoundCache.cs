@@ -7,7 +7,7 @@ namespace Sudsy.Content.Pipeline.Sound;
 /// <summary>
 /// Decoded music on disk, keyed by the Ogg file's content hash, so that a warm start reads samples instead of decoding
 /// them (decoding the 32 s loop takes a tenth of a second or more while the program is still being compiled; reading
-/// its 11 MB of floats takes milliseconds). Entries are the decoder's float samples exactly, behind a small header;
+/// its 5.6 MB of samples takes milliseconds). Entries are the clip's 16-bit samples exactly, behind a small header;
 /// the header holds a hash of the samples, and a damaged or foreign entry is deleted and the file decoded again.
 /// Entries are written under a temporary name first and flushed before the rename, so a crash mid-write never leaves
 /// half an entry under a real key; opening the cache deletes the temporary files a crash left. Only the entries of the
@@ -17,7 +17,7 @@ namespace Sudsy.Content.Pipeline.Sound;
 public sealed class SoundCache
 {
     // Bump when the decoder or its settings change what a file turns into, so old entries stop matching.
-    private const string FormatVersion = "sudsy-sound-2";
+    private const string FormatVersion = "sudsy-sound-3";
     private const uint Magic = 0x444E5353; // "SSND"
     private const int HeaderBytes = 4 + 4 + 4 + 8 + 8;
     private const string Extension = ".f32";
@@ -57,27 +57,29 @@ public sealed class SoundCache
         int rate = BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
         long frames = BinaryPrimitives.ReadInt64LittleEndian(span[12..]);
         if (channels is not (1 or 2) || rate < AudioClip.MinSampleRate || rate > AudioClip.MaxSampleRate || frames <= 0
-            || data.Length - HeaderBytes != frames * channels * sizeof(float)
+            || data.Length - HeaderBytes != frames * channels * sizeof(short)
             || CacheFiles.HashOf(span[HeaderBytes..]) != BinaryPrimitives.ReadUInt64LittleEndian(span[20..]))
         {
             CacheFiles.DeleteQuietly(PathOf(key));
             return false;
         }
-        clip = AudioClip.FromFloat(name, channels, rate, MemoryMarshal.Cast<byte, float>(span[HeaderBytes..]));
+        clip = AudioClip.FromPcm16(name, channels, rate, MemoryMarshal.Cast<byte, short>(span[HeaderBytes..]));
         return true;
     }
 
-    /// <summary>Stores a clip. A cache that cannot be written (read-only disk, full disk) only costs speed, never the load.</summary>
+    /// <summary>Stores a clip, as 16-bit samples. A cache that cannot be written (read-only disk, full disk) only costs
+    /// speed, never the load.</summary>
     public bool Write(string key, AudioClip clip)
     {
         if (!IsUsable) return false;
+        clip = clip.ToPcm16();
         var header = new byte[HeaderBytes];
         var span = header.AsSpan();
         BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], clip.Channels);
         BinaryPrimitives.WriteInt32LittleEndian(span[8..], clip.SampleRate);
         BinaryPrimitives.WriteInt64LittleEndian(span[12..], clip.FrameCount);
-        var body = MemoryMarshal.AsBytes(clip.Samples);
+        var body = MemoryMarshal.AsBytes(clip.Pcm16Samples);
         BinaryPrimitives.WriteUInt64LittleEndian(span[20..], CacheFiles.HashOf(body));
         return CacheFiles.WriteAtomically(PathOf(key), header, body);
     }

@@ -100,7 +100,8 @@ public sealed class SoundLibrary
         var bytes = File.ReadAllBytes(path);
         key = cache != null ? SoundCache.KeyOf(bytes) : null;
         if (cache != null && cache.TryRead(key, name, out clip)) return true;
-        clip = OggFile.Read(bytes, path, name);
+        // Held as 16-bit samples, as the effects are: half the memory of the decoder's floats, the same to the ear.
+        clip = OggFile.Read(bytes, path, name).ToPcm16();
         cache?.Write(key, clip);
         return false;
     }
