@@ -54,7 +54,7 @@ public sealed class RenderListDrawer : IDisposable
         using var target = new RenderTarget2D(_device, size, size, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
         _device.SetRenderTarget(target);
         _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Color.Transparent, 1f, 0);
-        _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(0f, size, 0f, size, -1f, 1f));
+        _batcher.SetTarget(size, size);
         var item = new RenderItem
         {
             Kind = RenderItemKind.Quad,
@@ -91,6 +91,7 @@ public sealed class RenderListDrawer : IDisposable
         var passes = list.Passes;
         var background = passes.Length > 0 ? passes[0].Background : Engine.Color.Black;
         _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, Opaque(background), 1f, 0);
+        _batcher.SetTarget(width, height);
 
         bool overlayDrawn = false, stencilUsed = false;
         for (int p = 0; p < passes.Length; p++)
@@ -125,7 +126,7 @@ public sealed class RenderListDrawer : IDisposable
         }
         stencilUsed |= masks.Length > 0;
 
-        _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(view.X, view.X + view.Z, view.Y, view.Y + view.W, -1f, 1f));
+        _batcher.SetSpace(view.X, view.Y, view.Z, view.W);
         DrawMasks(masks);
         DrawItems(list.WorldOf(pass), height / view.W, masks.Length > 0);
     }
@@ -134,7 +135,7 @@ public sealed class RenderListDrawer : IDisposable
     private void DrawOverlay(RenderList list, int height)
     {
         int screenW = Math.Max(1, list.ScreenWidth), screenH = Math.Max(1, list.ScreenHeight);
-        _batcher.SetProjection(Matrix.CreateOrthographicOffCenter(0f, screenW, 0f, screenH, -1f, 1f));
+        _batcher.SetSpace(0f, 0f, screenW, screenH);
         DrawItems(list.Overlay, (float)height / screenH, anyMask: false, masksApply: false);
     }
 
@@ -226,7 +227,7 @@ public sealed class RenderListDrawer : IDisposable
             }
             else c = new Color(tint);
             var t = v < uvs.Length ? uvs[v] : default;
-            vertices[v] = new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), c, new Vector2(t.X, t.Y));
+            vertices[v] = new VertexPositionColorTexture(_batcher.Place(p.X, p.Y), c, new Vector2(t.X, t.Y));
         }
         for (int n = 0; n < source.Length; n++)
         {

@@ -27,6 +27,8 @@ internal sealed class VertexBatcher : IDisposable
     private DrawMode _mode;
     private byte _maskGroup = 1;
     private int _alphaReference;
+    private int _targetWidth = -1, _targetHeight = -1;
+    private float _scaleX = 1f, _scaleY = 1f, _offsetX, _offsetY;
 
     public VertexBatcher(GraphicsDevice device)
     {
@@ -53,13 +55,37 @@ internal sealed class VertexBatcher : IDisposable
 
     public void ResetStatistics() => DrawCalls = 0;
 
-    /// <summary>Sends what is pending and sets the projection of what follows.</summary>
-    public void SetProjection(in Matrix projection)
+    /// <summary>The size of what is drawn into, in pixels: the projection maps its pixels onto it. Sends what is
+    /// pending when the size changes.</summary>
+    public void SetTarget(int width, int height)
     {
+        if (width == _targetWidth && height == _targetHeight) return;
         Flush();
+        _targetWidth = width;
+        _targetHeight = height;
+        var projection = Matrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f);
         _effect.Projection = projection;
         _maskEffect.Projection = projection;
+        SetSpace(0f, 0f, width, height);
     }
+
+    /// <summary>
+    /// The space the following positions are given in: the rectangle from (<paramref name="left"/>,
+    /// <paramref name="bottom"/>), <paramref name="width"/> by <paramref name="height"/>, covers the whole target (a
+    /// camera's view in world units, the overlay's screen pixels). Positions are placed in the target's pixels as they
+    /// come, so changing the space sends nothing: a camera's items and the overlay after them share a batch, as they
+    /// would in one SpriteBatch.
+    /// </summary>
+    public void SetSpace(float left, float bottom, float width, float height)
+    {
+        _scaleX = _targetWidth / width;
+        _scaleY = _targetHeight / height;
+        _offsetX = -left * _scaleX;
+        _offsetY = -bottom * _scaleY;
+    }
+
+    /// <summary>A position of the current space in the target's pixels.</summary>
+    public Vector3 Place(float x, float y) => new(x * _scaleX + _offsetX, y * _scaleY + _offsetY, 0f);
 
     /// <summary>Makes the following triangles use this texture and mode, sending the batch when either changes.
     /// <paramref name="alphaReference"/> is the mask cutoff (0–255) and matters only for <see cref="DrawMode.WriteMask"/>.</summary>
@@ -91,6 +117,7 @@ internal sealed class VertexBatcher : IDisposable
         v[first + 1] = bottomRight;
         v[first + 2] = topRight;
         v[first + 3] = topLeft;
+        for (int k = first; k < first + 4; k++) v[k].Position = Place(v[k].Position.X, v[k].Position.Y);
         var i = _indices;
         int n = _indexCount;
         i[n] = (short)first;
