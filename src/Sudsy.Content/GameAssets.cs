@@ -34,6 +34,7 @@ public sealed class GameAssets
     private SoundLibrary _sounds;
     private Sprite _placeholder;
     private bool _freesUnusedArt;
+    private int _shownScene = -1;
     private readonly List<Texture2D> _retired = new();
 
     public GameAssets(ArtLibrary art, SoundLibrary sounds, LogConsole log)
@@ -118,7 +119,8 @@ public sealed class GameAssets
         // A host takes the retired pages every frame; pages nobody took by the next scene change (a run without a
         // window has no GPU copies to free) are simply let go, so they cannot pile up.
         _retired.Clear();
-        if (_freesUnusedArt) Art.KeepOnly(SceneArt.SetsFor(sceneIndex), _retired);
+        if (_freesUnusedArt) Art.KeepOnly(SceneArt.SetsKept(sceneIndex, _shownScene), _retired);
+        _shownScene = sceneIndex;
         // Pages are large arrays of ever different sizes: the next full collection closes the gaps the left ones leave.
         if (_retired.Count > 0) System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         _art?.FlushLog();

@@ -63,6 +63,12 @@ public static class SceneArt
         return slash > 0 && SetOfFolder.TryGetValue(drawing[..slash], out var set) ? set : Shared;
     }
 
+    /// <summary>The sets to keep once scene <paramref name="sceneIndex"/> is shown after scene <paramref name="previous"/>:
+    /// its own, and the splash's after the loader, since the splash fades out over the start screen; they go at the
+    /// next scene change.</summary>
+    public static string[] SetsKept(int sceneIndex, int previous) =>
+        previous == SceneIndex.Loader ? SetsFor(sceneIndex).Append(Splash).Distinct().ToArray() : SetsFor(sceneIndex);
+
     private static Level? LevelOf(int sceneIndex)
     {
         foreach (var level in Enum.GetValues<Level>())

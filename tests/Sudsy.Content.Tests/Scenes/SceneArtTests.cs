@@ -26,6 +26,18 @@ public class SceneArtTests
         return (new HeadlessHost(world), assets);
     }
 
+    /// <summary>Every atlas page the last frame drew from is one the assets still hold: a page let go has no pixels and no
+    /// GPU copy, and a window would draw it white.</summary>
+    private static void AssertDrawsOnlyHeldPages(HeadlessHost host, GameAssets assets)
+    {
+        var held = assets.Art.Pages;
+        var list = host.LastRenderList!;
+        foreach (var items in new[] { list.World.ToArray(), list.Masks.ToArray(), list.Overlay.ToArray() })
+            foreach (var item in items)
+                if (item.Texture != null && item.Texture.Name.StartsWith("ArtAtlas", StringComparison.Ordinal))
+                    Assert.True(held.Contains(item.Texture), "frame " + host.World.Time.FrameCount + " draws from " + item.Texture.Name + ", which was let go");
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
@@ -41,6 +53,7 @@ public class SceneArtTests
 
         host.LoadScene(level);
         host.StepSeconds(4f);
+        AssertDrawsOnlyHeldPages(host, assets);
 
         Assert.Equal(SceneArt.SetsFor(level).Order(), assets.Art.LoadedSets.Order());
         var retired = assets.TakeRetiredPages();
@@ -55,18 +68,25 @@ public class SceneArtTests
     }
 
     [Fact]
-    public void The_normal_start_loads_only_the_splash_before_its_first_frame_and_the_start_screen_behind_it()
+    public void The_normal_start_loads_only_the_splash_before_its_first_frame_and_the_start_screen_behind_it_and_keeps_the_splash_while_it_fades()
     {
         var (host, assets) = NewGameLoadingByScene(SceneIndex.Loader);
         host.LoadScene(SceneIndex.Loader);
         host.Step();
 
         Assert.Equal(SceneArt.SetsFor(SceneIndex.Loader).Order(), assets.Art.LoadedSets.Order());
+        AssertDrawsOnlyHeldPages(host, assets);
 
-        host.StepSeconds(5f);
+        // The splash fades out over the start screen: its pictures stay while it is seen.
+        for (int frame = 0; frame < 300; frame++)
+        {
+            host.Step();
+            AssertDrawsOnlyHeldPages(host, assets);
+        }
 
         Assert.Equal(SceneIndex.Start, host.World.Scenes.ActiveScene.BuildIndex);
-        Assert.Equal(SceneArt.SetsFor(SceneIndex.Start).Order(), assets.Art.LoadedSets.Order());
+        host.LoadScene(SceneIndex.Start + 2); // the first level: now the splash's pictures go too
+        Assert.Equal(SceneArt.SetsFor(SceneIndex.Start + 2).Order(), assets.Art.LoadedSets.Order());
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Severity >= LogSeverity.Warning && e.Message.StartsWith("Art:"));
     }
 }
