@@ -10,7 +10,7 @@ namespace Sudsy.Content;
 /// </summary>
 public static class SceneArt
 {
-    /// <summary>The busy spinner and the landscape notice: small, and any scene can show them.</summary>
+    /// <summary>The busy spinner, the landscape notice and the panels' pictures: any scene can show them.</summary>
     public const string Framework = "Framework";
     /// <summary>The splash's background and logo, shown by scene 0 only.</summary>
     public const string Splash = "Splash";
@@ -38,6 +38,7 @@ public static class SceneArt
     private static readonly Dictionary<string, string> SetOfFolder = new(StringComparer.Ordinal)
     {
         ["Splash"] = Splash,
+        ["Panels"] = Framework, // dialogs and parents' panels open over any scene
         ["Start"] = Start,
         ["Characters"] = Shared,
         ["Common"] = Shared,

@@ -38,6 +38,7 @@ public sealed class Monkey : IFrameDriver
     private const float AimedShare = 0.7f;
     /// <summary>An aimed gesture lands within this fraction of the target's width of its point.</summary>
     private const float AimJitter = 0.3f;
+    private const int MaxPickTries = 32;
 
     private const float MinDragSeconds = 0.2f, MaxDragSeconds = 0.7f;
     private const float MinRubSeconds = 0.4f, MaxRubSeconds = 1.2f;
@@ -219,6 +220,16 @@ public sealed class Monkey : IFrameDriver
     /// <summary>A point on something that answers a touch, or anywhere on the screen; <paramref name="width"/> is the
     /// target's width in pixels (0 for anywhere).</summary>
     private Vector2 PickPoint(out float width)
+    {
+        // The leave button of the exit dialog is the one touch that would end the run early.
+        for (int tries = 0; ; tries++)
+        {
+            var p = PickAnyPoint(out width);
+            if (tries >= MaxPickTries || !GameRules.QuitsOnTouch(_world, p)) return p;
+        }
+    }
+
+    private Vector2 PickAnyPoint(out float width)
     {
         width = 0;
         var screen = new Vector2(_world.Screen.Width, _world.Screen.Height);

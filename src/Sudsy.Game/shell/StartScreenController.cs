@@ -3,6 +3,7 @@ using Sudsy.Engine;
 using Sudsy.Engine.Animation;
 using Sudsy.Engine.Audio;
 using Sudsy.Engine.Timing;
+using Vostrel.Services.Back;
 using Vostrel.Services.Gui;
 
 namespace Sudsy.Game.Shell;
@@ -29,6 +30,10 @@ public sealed class StartScreenController : Behaviour
     public AudioClip m_ClickSound;
     public bool m_ClicksEnabled;
     public bool m_InLevelSelect;
+    public bool m_GoingBack;
+
+    // Level selection's step back, answered by the framework's back key routing while no panel is open.
+    private BackEntity m_ScreenBack;
 
     protected override void Start()
     {
@@ -38,10 +43,14 @@ public sealed class StartScreenController : Behaviour
 
     protected override void Update()
     {
-        if (!Input.BackKeyDown) return;
+        // With the framework running, the back key is routed by its back manager (panels first, then this screen's
+        // step back, then the exit dialog); this is only for the scene started on its own.
+        if (BackManager.Instance != null || !Input.BackKeyDown) return;
         if (m_InLevelSelect) BackToCharSelect();
         else World.App.Quit();
     }
+
+    protected override void OnDisable() => ReleaseScreenBack();
 
     public void CharSelected(CharacterType c)
     {
@@ -62,10 +71,15 @@ public sealed class StartScreenController : Behaviour
         m_InLevelSelect = true;
         m_ThemeSongBtn?.SetActive(false);
         SetStartScreenUI(false);
+        var back = BackManager.Instance;
+        if (back != null) m_ScreenBack = back.SetScreenBack(new BackEntity(BackToCharSelect));
     }
 
     public void BackToCharSelect()
     {
+        // A second press (or tap) while the level icons fly back would start the way back twice.
+        if (!m_InLevelSelect || m_GoingBack) return;
+        m_GoingBack = true;
         AudioManager.CreateAudio(m_ClickSound);
         m_LevelsIconsAnim?.SetTrigger("Back");
         StartRoutine(DelayBackToCharSelect());
@@ -78,8 +92,16 @@ public sealed class StartScreenController : Behaviour
         m_LvlSelectScreen.SetActive(false);
         m_CharSelectScreen.SetActive(true);
         m_InLevelSelect = false;
+        m_GoingBack = false;
+        ReleaseScreenBack();
         m_ThemeSongBtn?.SetActive(true);
         SetStartScreenUI(true);
+    }
+
+    private void ReleaseScreenBack()
+    {
+        var back = BackManager.Instance;
+        if (back != null) m_ScreenBack = back.ClearScreenBack(m_ScreenBack);
     }
 
     public void SelectionButtonsReady() => m_ClicksEnabled = true;

@@ -1,8 +1,10 @@
 using Sudsy.Engine;
 using Sudsy.Engine.Resources;
+using Vostrel.Services.Back;
 using Vostrel.Services.Fading;
 using Vostrel.Services.Gui;
 using Vostrel.Services.Loading;
+using Vostrel.Services.Reset;
 using Vostrel.Services.Splash;
 using Vostrel.Services.Utils;
 using Vostrel.Services.Utils.Logging;
@@ -38,14 +40,14 @@ public sealed class Services : InstanceBehaviour<Services>
         new("MoreApps", typeof(Component), ServiceParent.Gui, false),
         new("GrownUps", typeof(Component), ServiceParent.Gui, true),
         new("GrownUpsIcon", typeof(Component), ServiceParent.Gui, true),
-        new("BackPanel", typeof(Component), ServiceParent.Gui, false),
-        new("BackManager", typeof(Component), ServiceParent.System, false),
+        new("BackPanel", typeof(BackWindow), ServiceParent.Gui, false),
+        new("BackManager", typeof(BackManager), ServiceParent.System, false),
         new("Loader", typeof(Loader), ServiceParent.Gui, false),
         new("SplashScreen", typeof(SplashScreen), ServiceParent.System, false),
         new("State", typeof(Component), ServiceParent.System, false),
         new("Fader", typeof(Fader), ServiceParent.System, false),
         new("SoundManager", typeof(Component), ServiceParent.System, false),
-        new("ResetDialog", typeof(Component), ServiceParent.Gui, false),
+        new("ResetDialog", typeof(ResetDialog), ServiceParent.Gui, false),
     };
 
     public IReadOnlyDictionary<Type, Component> Objects => m_Objects;

@@ -122,7 +122,7 @@ public class GameFlowTests
     }
 
     [Fact]
-    public void The_back_key_quits_on_character_selection_and_goes_back_to_it_from_level_selection()
+    public void The_back_key_goes_back_from_level_selection_to_character_selection()
     {
         var host = OnLevelSelection();
         int clicksBefore = Clicks(host);
@@ -136,10 +136,6 @@ public class GameFlowTests
         Assert.True(controller.m_CharSelectScreen.ActiveSelf);
         Assert.True(GuiElementsManager.Instance.GetVisualState("GrownUpsIcon"));
         Assert.False(host.World.App.QuitRequested);
-
-        host.StepSeconds(CharacterEntrySeconds);
-        host.PressKey(Key.Escape);
-        Assert.True(host.World.App.QuitRequested);
     }
 
     [Fact]

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Sudsy.Engine;
+using Sudsy.Engine.UI;
+using Vostrel.Services.Gui;
+
+namespace Sudsy.Content.Templates.Framework;
+
+/// <summary>
+/// Builds the parts every framework panel is made of, so that all panels look and move alike: a canvas of their own
+/// above the game, a veil that dims the scene and catches every touch, a card with a badge, words, and pill buttons.
+/// Sizes are canvas units of the 1920x1080 reference screen (96 make one world unit).
+/// </summary>
+public sealed class PanelKit
+{
+    public const int DialogCanvasOrder = 800;
+    public static readonly Vector2 CardSize = new(880f, 560f);
+    public static readonly Vector2 BadgeSize = new(200f, 200f);
+    /// <summary>How far the badge's centre sits above the card's centre: on the card's top edge.</summary>
+    public const float BadgeRise = 262f;
+    public static readonly Vector2 PillSize = new(360f, 150f);
+    /// <summary>Gap between the two pills of a dialog, and their height above the card's bottom edge.</summary>
+    public const float PillGap = 60f;
+    public const float PillLift = 70f;
+    public static readonly Color VeilColor = new(0.24f, 0.17f, 0.25f, 0.55f);
+
+    private readonly World _world;
+    private readonly GameAssets _assets;
+
+    public PanelKit(World world, GameAssets assets)
+    {
+        _world = world;
+        _assets = assets;
+    }
+
+    /// <summary>A screen-covering canvas matched by height, as the game's own screens are.</summary>
+    public Canvas Canvas(string name, Transform parent, int order)
+    {
+        var go = new GameObject(_world, name, rectTransform: true);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.MatchWidthOrHeight = 1f;
+        canvas.SortingOrder = order;
+        return canvas;
+    }
+
+    /// <summary>The dim layer over the whole screen; it takes every touch, so nothing behind the panel reacts.</summary>
+    public Image Veil(Transform parent)
+    {
+        var rect = Rect("Veil", parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = VeilColor;
+        return image;
+    }
+
+    /// <summary>The card, centred on the screen.</summary>
+    public RectTransform Card(Transform parent, string badgeSprite)
+    {
+        var card = Rect("Card", parent, Half, Half, CardSize, Vector2.Zero);
+        card.GameObject.AddComponent<Image>().Sprite = _assets.Sprite("Panels/Card");
+        if (badgeSprite != null)
+        {
+            var badge = Rect("Badge", card, Half, Half, BadgeSize, new Vector2(0f, BadgeRise));
+            var image = badge.GameObject.AddComponent<Image>();
+            image.Sprite = _assets.Sprite(badgeSprite);
+            image.RaycastTarget = false;
+        }
+        return card;
+    }
+
+    /// <summary>A pill button on the card's lower edge: <paramref name="slot"/> -1 is the left of two, 1 the right,
+    /// 0 a single one in the middle.</summary>
+    public Button Pill(string name, RectTransform card, bool primary, int slot)
+    {
+        float x = slot * (PillSize.X + PillGap) * 0.5f;
+        float y = -CardSize.Y * 0.5f + PillLift + PillSize.Y * 0.5f;
+        var rect = Rect(name, card, Half, Half, PillSize, new Vector2(x, y));
+        rect.GameObject.AddComponent<Image>().Sprite = _assets.Sprite(primary ? "Panels/ButtonPrimary" : "Panels/ButtonSecondary");
+        return rect.GameObject.AddComponent<Button>();
+    }
+
+    /// <summary>The motion that brings the panel in and takes it away, on <paramref name="owner"/> (an object that
+    /// stays active while the panel's <paramref name="root"/> is switched off).</summary>
+    public PanelSlide Slide(GameObject owner, GameObject root, RectTransform card, Image veil)
+    {
+        var slide = owner.AddComponent<PanelSlide>();
+        slide.m_Root = root;
+        return slide;
+    }
+
+    public RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 at)
+    {
+        var go = new GameObject(_world, name, rectTransform: true);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var rect = (RectTransform)go.Transform;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = Half;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = at;
+        return rect;
+    }
+
+    private static readonly Vector2 Half = new(0.5f, 0.5f);
+}

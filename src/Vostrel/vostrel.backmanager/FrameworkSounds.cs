@@ -1,0 +1,11 @@
+using Sudsy.Engine;
+
+namespace Vostrel.Services.Back;
+
+/// <summary>Plays the framework's named panel sounds.</summary>
+internal static class FrameworkSounds
+{
+    public static void Play(string name, Transform at)
+    {
+    }
+}
