@@ -37,11 +37,12 @@ public sealed class SoundManager : CategoryManagerBase<SoundManager, CustomSound
 
     /// <summary>Plays the sound <paramref name="name"/> under <paramref name="destination"/> with the given
     /// parameters (none for a plain one-shot). It starts at its controller's first step; keep the element to stop or
-    /// pause it.</summary>
+    /// pause it. A sound goes with its destination (destroyed or deactivated, it falls silent); without one it hangs
+    /// under this service, which lives for the whole run, so a button that closes its own panel still clicks.</summary>
     public AudioElement CreateAudioElement(string name, Transform destination, params Audio_Parameter[] parameters)
     {
         var element = new AudioElement();
-        element.SetInitialParameters(name, destination, parameters);
+        element.SetInitialParameters(name, destination ?? Transform, parameters);
         element.CreateAudioController(m_AudioControllerTemplate, World);
         return element;
     }

@@ -313,6 +313,23 @@ public class AudioControllerTests
     }
 
     [Fact]
+    public void A_sound_without_a_destination_hangs_under_the_sound_manager_and_outlives_a_closed_panel()
+    {
+        using var s = new SoundWorld();
+        var element = s.Manager.CreateAudioElement("Beep", null);
+        Assert.Same(s.Manager.Transform, element.m_Audio.Transform.Parent);
+
+        var onPanel = s.Play("Boop");
+        s.Frame();
+        s.Destination.GameObject.SetActive(false); // the panel closes in the frame of its button's click
+        s.Frame();
+        Assert.True(element.m_Audio.m_Source.IsPlaying);
+        Assert.False(onPanel.m_Audio.m_Source.IsPlaying); // cut off with its panel
+        s.Frames(SoundWorld.BeepFrames);
+        Assert.True(element.IsFinished());
+    }
+
+    [Fact]
     public void Playing_and_fading_sounds_allocate_nothing_per_frame()
     {
         using var s = new SoundWorld();

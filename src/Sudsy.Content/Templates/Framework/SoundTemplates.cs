@@ -13,9 +13,9 @@ namespace Sudsy.Content.Templates.Framework;
 public static class SoundTemplates
 {
     public const string ManagerName = "SoundManager";
-    public const string ButtonClick = "ButtonClick";
-    public const string KidLockAccept = "KidLockAccept";
-    public const string KidLockDenied = "KidLockDenied";
+    public const string ButtonClick = FrameworkSounds.ButtonClick;
+    public const string KidLockAccept = FrameworkSounds.KidLockAccept;
+    public const string KidLockDenied = FrameworkSounds.KidLockDenied;
 
     /// <summary>The panels' sounds: the name they are asked for by, the clip under the sounds folder.</summary>
     public static readonly (string Name, string Clip)[] Table =
