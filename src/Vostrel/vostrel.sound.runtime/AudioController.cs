@@ -20,7 +20,7 @@ namespace Vost.Services.Sound;
 public sealed class AudioController : Behaviour
 {
     /// <summary>Seconds every mover takes across its whole range unless a parameter says otherwise.</summary>
-    public static float DefaultPauseTime = 0.3f;
+    public static readonly float DefaultPauseTime = 0.3f;
 
     public const int MoverMaxValue = 100000;
     public const float DefaultDistancePrm = 12f;
