@@ -11,8 +11,10 @@ public static class Program
     private const string Usage =
         "sudsy-sound: makes and checks the game's sounds.\n" +
         "\n" +
-        "  make [--out DIR]          synthesize the effects and music, speak the voice clips, write them to DIR\n" +
-        "                            (default: src/Sudsy.Content/Sounds of this repository)\n" +
+        "  make [--out DIR] [--only PREFIX]\n" +
+        "                            synthesize the effects and music, speak the voice clips, write them to DIR\n" +
+        "                            (default: src/Sudsy.Content/Sounds of this repository); --only makes just the\n" +
+        "                            clips whose name starts with PREFIX (Effects/Framework/)\n" +
         "  check [DIR]               measure every clip with 'sox FILE -n stat'; fails on a peak above -3 dBFS,\n" +
         "                            an edge that is not silent, a voice clip not 0.3 to 1.5 s long or an\n" +
         "                            effect loop that steps or dips where its end meets its start\n" +
@@ -35,8 +37,10 @@ public static class Program
                 case "make":
                 {
                     var folder = Option(args, "--out") ?? DefaultSoundsFolder();
-                    SoundMaker.MakeAll(folder, Console.WriteLine);
-                    Console.WriteLine("Wrote " + SoundMaker.Made.Length + " clips to " + folder);
+                    var only = Option(args, "--only");
+                    int written = 0;
+                    SoundMaker.MakeAll(folder, line => { written++; Console.WriteLine(line); }, only);
+                    Console.WriteLine("Wrote " + written + " clips to " + folder);
                     return 0;
                 }
                 case "check":

@@ -101,23 +101,32 @@ public static class SoundMaker
         new("Effects/Bath/DuckSpit.wav", () => DuckEffects.DuckSpit(seed: 229)),
         new("Effects/Bath/ColorPour.wav", () => ColorEffects.ColorPour(seed: 233), IsLoop: true),
         new("Effects/Bath/ColorShimmer.wav", () => ColorEffects.ColorShimmer(seed: 239)),
+        new("Effects/Framework/ButtonClick.wav", FrameworkEffects.ButtonClick),
+        new("Effects/Framework/KidLockAccept.wav", FrameworkEffects.KidLockAccept),
+        new("Effects/Framework/KidLockDenied.wav", FrameworkEffects.KidLockDenied),
     };
 
     /// <summary>The clips this tool makes, as names under the Sounds folder.</summary>
     public static readonly string[] Made = MadeNames();
 
-    public static void MakeAll(string soundsFolder, Action<string> report)
+    /// <summary>Makes every clip, or with <paramref name="only"/> those whose name starts with it ("Effects/Framework/"),
+    /// so that retuning a few effects needs neither espeak-ng nor oggenc.</summary>
+    public static void MakeAll(string soundsFolder, Action<string> report, string only = null)
     {
+        bool Wanted(string name) => only == null || name.StartsWith(only, StringComparison.Ordinal);
         var work = Directory.CreateTempSubdirectory("sudsy-sound-");
         try
         {
             foreach (var effect in EffectClips)
-                WriteEffect(soundsFolder, effect.Name, effect.Make(), effect.LoudnessDb, report);
-            WriteEffect(soundsFolder, "Voice/WellDone.wav", Voice.Speak("Well done!", work.FullName), VoiceLoudnessDb, report);
+                if (Wanted(effect.Name)) WriteEffect(soundsFolder, effect.Name, effect.Make(), effect.LoudnessDb, report);
+            if (Wanted("Voice/WellDone.wav"))
+                WriteEffect(soundsFolder, "Voice/WellDone.wav", Voice.Speak("Well done!", work.FullName), VoiceLoudnessDb, report);
             foreach (var speaker in Speaker.Both)
                 foreach (var line in CharacterVoice.Lines)
-                    WriteEffect(soundsFolder, CharacterClip(speaker, line), VoiceActor.Perform(line, speaker, work.FullName), VoiceLoudnessDb, report);
-            WriteMusic(soundsFolder, "Music/Theme.ogg", MusicLoop.Render(MusicSeed), work.FullName, report);
+                    if (Wanted(CharacterClip(speaker, line)))
+                        WriteEffect(soundsFolder, CharacterClip(speaker, line), VoiceActor.Perform(line, speaker, work.FullName), VoiceLoudnessDb, report);
+            if (Wanted("Music/Theme.ogg"))
+                WriteMusic(soundsFolder, "Music/Theme.ogg", MusicLoop.Render(MusicSeed), work.FullName, report);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Sudsy.Engine;
+using Vost.Services.Sound;
 using Sudsy.Engine.Timing;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Gui;
@@ -15,7 +16,7 @@ public sealed class BackWindow : InstanceBehaviour<BackWindow>
 {
     public const string DockKey = "Dock";
     public const string DockOwner = "ExitDialog";
-    public const string ClickSound = "ButtonClick";
+    public const string ClickSound = FrameworkSounds.ButtonClick;
     /// <summary>Time for the confirm button's click to be heard before the app closes.</summary>
     public const float QuitAfterClickSeconds = 0.25f;
 
@@ -98,7 +99,7 @@ public sealed class BackWindow : InstanceBehaviour<BackWindow>
         if (m_ConfirmButton != null) m_ConfirmButton.Interactable = interactable;
     }
 
-    private void Click() => FrameworkSounds.Play(ClickSound, Transform);
+    private void Click() => SoundManager.Instance?.CreateAudioElement(ClickSound, Transform);
 
     protected override void OnDestroyed()
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using Sudsy.Engine;
+using Vost.Services.Sound;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Back;
 using Vostrel.Services.Gui;
@@ -20,9 +21,9 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
 {
     public const string DockKey = "Dock";
     public const string DockOwner = "KidLock";
-    public const string ClickSound = "ButtonClick";
-    public const string AcceptSound = "KidLockAccept";
-    public const string DeniedSound = "KidLockDenied";
+    public const string ClickSound = FrameworkSounds.ButtonClick;
+    public const string AcceptSound = FrameworkSounds.KidLockAccept;
+    public const string DeniedSound = FrameworkSounds.KidLockDenied;
     /// <summary>Digits in an answer: four keep the chance of a random pass small (see <see cref="KidLockOdds"/>).</summary>
     public const int DefaultAnswerLength = 4;
 
@@ -95,7 +96,7 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
         if (IsResting)
         {
             Clear();
-            FrameworkSounds.Play(DeniedSound, Transform);
+            SoundManager.Instance?.CreateAudioElement(DeniedSound, Transform);
             Resting?.Invoke();
             return false;
         }
@@ -135,7 +136,7 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
     public void AddNumber(string value)
     {
         if (!m_Open || string.IsNullOrEmpty(value)) return;
-        FrameworkSounds.Play(ClickSound, Transform);
+        SoundManager.Instance?.CreateAudioElement(ClickSound, Transform);
         m_CurrentAnswer += value;
         RedrawInput();
         CheckAnswer();
@@ -148,14 +149,14 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
         {
             m_Rest.Pass();
             EnableDialog(false);
-            FrameworkSounds.Play(AcceptSound, Transform);
+            SoundManager.Instance?.CreateAudioElement(AcceptSound, Transform);
             var granted = m_DelegateUnlock;
             Clear();
             granted?.Invoke();
             return;
         }
         m_CurrentAnswer = string.Empty;
-        FrameworkSounds.Play(DeniedSound, Transform);
+        SoundManager.Instance?.CreateAudioElement(DeniedSound, Transform);
         m_DeniedAnimation?.Invoke();
         if (m_Rest.Miss(Now))
         {
@@ -182,7 +183,7 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
     public void OnBackButton()
     {
         if (!m_Open) return;
-        FrameworkSounds.Play(ClickSound, Transform);
+        SoundManager.Instance?.CreateAudioElement(ClickSound, Transform);
         OnBack();
     }
 

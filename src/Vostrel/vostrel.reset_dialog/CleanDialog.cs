@@ -1,4 +1,5 @@
 using Sudsy.Engine;
+using Vost.Services.Sound;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Back;
 using Vostrel.Services.Gui;
@@ -69,7 +70,7 @@ public sealed class CleanDialog : InstanceBehaviour<CleanDialog>
     public void OnAccept()
     {
         if (!m_Open) return;
-        FrameworkSounds.Play(BackWindow.ClickSound, Transform);
+        SoundManager.Instance?.CreateAudioElement(BackWindow.ClickSound, null);
         Enable(false);
         m_Accept?.Invoke();
     }
@@ -77,7 +78,7 @@ public sealed class CleanDialog : InstanceBehaviour<CleanDialog>
     public void OnCancel()
     {
         if (!m_Open) return;
-        FrameworkSounds.Play(BackWindow.ClickSound, Transform);
+        SoundManager.Instance?.CreateAudioElement(BackWindow.ClickSound, null);
         Enable(false);
         m_Cancel?.Invoke();
     }

@@ -1,6 +1,7 @@
 using Sudsy.Engine;
 using Sudsy.Engine.Resources;
 using Vostrel.Services.Back;
+using Vost.Services.Sound;
 using Vostrel.Services.Fading;
 using Vostrel.Services.Gui;
 using Vostrel.Services.Loading;
@@ -46,7 +47,7 @@ public sealed class Services : InstanceBehaviour<Services>
         new("SplashScreen", typeof(SplashScreen), ServiceParent.System, false),
         new("State", typeof(Component), ServiceParent.System, false),
         new("Fader", typeof(Fader), ServiceParent.System, false),
-        new("SoundManager", typeof(Component), ServiceParent.System, false),
+        new("SoundManager", typeof(SoundManager), ServiceParent.System, false),
         new("ResetDialog", typeof(ResetDialog), ServiceParent.Gui, false),
     };
 

@@ -26,6 +26,7 @@ public sealed class CommittedSoundTests
             "Effects/Bath/TapTurn", "Effects/Bath/WaterTap1", "Effects/Bath/WaterTap2", "Effects/Bath/WaterTap3",
             "Effects/Bath/ShampooSquirt", "Effects/Bath/FoamPlop", "Effects/Bath/DuckSqueak1", "Effects/Bath/DuckSqueak2",
             "Effects/Bath/DuckSqueak3", "Effects/Bath/DuckDive", "Effects/Bath/DuckSpit", "Effects/Bath/ColorShimmer",
+            "Effects/Framework/ButtonClick", "Effects/Framework/KidLockAccept", "Effects/Framework/KidLockDenied",
             "Music/Theme",
         };
         foreach (var (loop, _, _) in EffectLoops) clips.Add(loop);

@@ -126,8 +126,10 @@ public class BackKeyTests
         var host = StartedGame();
         host.PressKey(Key.Escape);
         host.StepSeconds(PanelSettleSeconds);
+        Assert.Equal(0, host.World.Audio.CountPlayed("ButtonClick")); // the back key opens it without a click
         TapUi(host, BackWindow.Instance.m_CloseButton);
         host.StepSeconds(PanelSettleSeconds);
+        Assert.Equal(1, host.World.Audio.CountPlayed("ButtonClick"));
         Assert.False(BackWindow.Instance.IsOpen);
         Assert.False(host.World.App.QuitRequested);
 
@@ -153,8 +155,10 @@ public class BackKeyTests
         Assert.False(host.World.App.QuitRequested);
 
         TapUi(host, BackWindow.Instance.m_ConfirmButton);
+        Assert.False(host.World.App.QuitRequested); // the click is heard first
         host.StepSeconds(BackWindow.QuitAfterClickSeconds + 0.1f);
         Assert.True(host.World.App.QuitRequested);
+        Assert.Equal(1, host.World.Audio.CountPlayed("ButtonClick"));
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public static class FrameworkTemplates
         resources.Add(new Template("SplashScreen", w => Splash(w, assets)));
         resources.Add(new Template("Loader", w => Loader(w, assets)));
         DialogTemplates.Register(resources, assets);
+        SoundTemplates.Register(resources);
     }
 
     private static GameObject Single<T>(World world, string name) where T : Component, new()
