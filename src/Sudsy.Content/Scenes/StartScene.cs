@@ -64,6 +64,7 @@ public sealed class StartScene : SceneDefinition
         musicSource.Clip = _assets.Clip("Music/Theme");
         musicSource.Loop = true;
         musicSource.Volume = 0.6f;
+        musicSource.Group = SoundGroup.Music;
         music.AddComponent<DontDestroy>();
 
         var cam = kit.Camera();

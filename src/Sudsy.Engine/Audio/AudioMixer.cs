@@ -32,6 +32,7 @@ public sealed class AudioMixer
     private int _ringCount;
     private double _owedFrames;
     private float _masterVolume = 1f;
+    private readonly float[] _groupVolume = { 1f, 1f };
 
     internal AudioMixer(World world, int sampleRate)
     {
@@ -51,6 +52,11 @@ public sealed class AudioMixer
     public float MasterVolume { get => _masterVolume; set => _masterVolume = MathUtil.Clamp01(value); }
     /// <summary>Sources go on playing but the output is silent.</summary>
     public bool Muted { get; set; }
+
+    /// <summary>Volume of one group (0 to 1). A change reaches the sounds playing in it within one block, as a glide.</summary>
+    public float GetGroupVolume(SoundGroup group) => _groupVolume[(int)group];
+
+    public void SetGroupVolume(SoundGroup group, float volume) => _groupVolume[(int)group] = MathUtil.Clamp01(volume);
     /// <summary>Sources (and their delays) hold still and the output is silent.</summary>
     public bool Paused { get; set; }
 
@@ -217,8 +223,10 @@ public sealed class AudioMixer
             Record(new PlayedSound(clip.Name, s.Name, _world.Time.TimeAsDouble, _world.Time.FrameCount, MixedFrames + offset));
         }
         double step = s.Pitch * (double)clip.SampleRate / SampleRate;
-        float gain = s.Mute ? 0f : s.Volume;
-        return ClipResampler.Render(clip, ref s.Position, step, s.Loop, gain, block.Slice(offset * 2), frames - offset);
+        float gain = s.Mute ? 0f : s.Volume * _groupVolume[(int)s.Group];
+        float from = s.MixedGain < 0f ? gain : s.MixedGain;
+        s.MixedGain = gain;
+        return ClipResampler.Render(clip, ref s.Position, step, s.Loop, from, gain, block.Slice(offset * 2), frames - offset);
     }
 
     private void Record(in PlayedSound sound)

@@ -29,6 +29,9 @@ public sealed class AudioSource : Behaviour
     internal bool StartPending;
     /// <summary>Playback position in clip frames.</summary>
     internal double Position;
+    /// <summary>The gain the mixer gave this source at the end of its last block; negative before the first, so a
+    /// sound starts at its volume and every later change glides over one block instead of stepping.</summary>
+    internal float MixedGain = -1f;
     internal bool InMixer;
     internal bool AwakePending;
 
@@ -50,6 +53,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Playback speed: 2 is an octave up and twice as fast.</summary>
     public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 1f : MathF.Max(MinPitch, value); }
     public bool Loop { get; set; }
+
+    /// <summary>Which of the mixer's groups the source plays in (the music can be switched off apart from the rest).</summary>
+    public SoundGroup Group { get; set; } = SoundGroup.Effects;
     public bool PlayOnAwake { get; set; } = true;
     /// <summary>A muted source goes on playing, silently.</summary>
     public bool Mute { get; set; }
@@ -124,6 +130,7 @@ public sealed class AudioSource : Behaviour
         State = SourceState.Playing;
         DelayFrames = delayFrames;
         StartPending = true;
+        MixedGain = -1f;
         World.Audio.Add(this);
     }
 

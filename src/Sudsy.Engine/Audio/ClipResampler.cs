@@ -4,22 +4,30 @@ namespace Sudsy.Engine.Audio;
 internal static class ClipResampler
 {
     /// <summary>
-    /// Adds up to <paramref name="frames"/> frames of <paramref name="clip"/>, times <paramref name="gain"/>, into the
+    /// Adds up to <paramref name="frames"/> frames of <paramref name="clip"/>, times a gain that goes in a straight
+    /// line from <paramref name="gainFrom"/> to <paramref name="gainTo"/> over the block (so a volume change never
+    /// steps, which would click), into the
     /// interleaved stereo <paramref name="block"/>, starting at <paramref name="position"/> (clip frames) and moving
     /// <paramref name="step"/> clip frames per output frame. A mono clip feeds both sides. A looping clip wraps; after
     /// its last frame it reads on into its first, so the seam is as smooth as the clip. Returns false when a
     /// non-looping clip has ended (within or exactly at the end of this block).
     /// </summary>
-    public static bool Render(AudioClip clip, ref double position, double step, bool loop, float gain, Span<float> block, int frames) =>
+    public static bool Render(AudioClip clip, ref double position, double step, bool loop, float gainFrom, float gainTo,
+        Span<float> block, int frames) =>
         clip.Pcm16 != null
-            ? Render(new AudioClip.Pcm16Reader(clip.Pcm16), clip, ref position, step, loop, gain, block, frames)
-            : Render(new AudioClip.FloatReader(clip.Data!), clip, ref position, step, loop, gain, block, frames);
+            ? Render(new AudioClip.Pcm16Reader(clip.Pcm16), clip, ref position, step, loop, gainFrom, gainTo, block, frames)
+            : Render(new AudioClip.FloatReader(clip.Data!), clip, ref position, step, loop, gainFrom, gainTo, block, frames);
+
+    public static bool Render(AudioClip clip, ref double position, double step, bool loop, float gain, Span<float> block, int frames) =>
+        Render(clip, ref position, step, loop, gain, gain, block, frames);
 
     // One loop for both sample kinds: the reader is a struct, so each kind gets its own compiled copy, as fast as a
     // loop written for it.
-    private static bool Render<TReader>(TReader data, AudioClip clip, ref double position, double step, bool loop, float gain,
-        Span<float> block, int frames) where TReader : struct, AudioClip.ISampleReader
+    private static bool Render<TReader>(TReader data, AudioClip clip, ref double position, double step, bool loop, float gainFrom,
+        float gainTo, Span<float> block, int frames) where TReader : struct, AudioClip.ISampleReader
     {
+        float gain = gainFrom;
+        float gainStep = frames > 0 ? (gainTo - gainFrom) / frames : 0f;
         int count = clip.FrameCount;
         if (count == 0) return false;
         bool stereo = clip.Channels == 2;
@@ -47,6 +55,7 @@ internal static class ClipResampler
                 float s0 = data[i];
                 left = right = s0 + (data[j] - s0) * frac;
             }
+            gain += gainStep;
             block[2 * f] += left * gain;
             block[2 * f + 1] += right * gain;
             pos += step;

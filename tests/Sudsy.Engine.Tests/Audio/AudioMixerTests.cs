@@ -98,6 +98,31 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_group_switched_off_falls_silent_with_a_glide_and_the_other_group_plays_on()
+    {
+        var world = TestWorlds.Create();
+        var music = Source(world, Constant(0.5f, 2f), "Music");
+        music.Group = SoundGroup.Music;
+        music.Loop = true;
+        music.Play();
+        var effect = Source(world, Constant(0.25f, 2f, channels: 2), "Effect");
+        Run(world, 2);
+        effect.Play();
+        Run(world, 1);
+
+        world.Audio.SetGroupVolume(SoundGroup.Music, 0f);
+        var output = Run(world, 30);
+        // No step anywhere: neighbouring output frames differ by no more than one block's share of the change.
+        float largestStep = 0f;
+        for (int f = 1; f < output.Length / 2; f++) largestStep = MathF.Max(largestStep, MathF.Abs(output[2 * f] - output[2 * f - 2]));
+        Assert.True(largestStep < 0.5f / AudioMixer.BlockFrames * 2f, "step " + largestStep);
+        Assert.Equal(0.25f, output[^2], 4); // only the effect is left
+        Assert.True(music.IsPlaying); // the music keeps its place, unheard
+        world.Audio.SetGroupVolume(SoundGroup.Music, 1f);
+        Assert.Equal(0.75f, Run(world, 30)[^2], 4);
+    }
+
+    [Fact]
     public void Pausing_the_mixer_holds_sources_and_their_delays_while_muting_does_not()
     {
         var world = TestWorlds.Create();
