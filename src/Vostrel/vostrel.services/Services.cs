@@ -4,6 +4,7 @@ using Vostrel.Services.Fading;
 using Vostrel.Services.Gui;
 using Vostrel.Services.Loading;
 using Vostrel.Services.Splash;
+using Vostrel.Services.State;
 using Vostrel.Services.Utils;
 using Vostrel.Services.Utils.Logging;
 
@@ -42,7 +43,7 @@ public sealed class Services : InstanceBehaviour<Services>
         new("BackManager", typeof(Component), ServiceParent.System, false),
         new("Loader", typeof(Loader), ServiceParent.Gui, false),
         new("SplashScreen", typeof(SplashScreen), ServiceParent.System, false),
-        new("State", typeof(Component), ServiceParent.System, false),
+        new("State", typeof(StateManager), ServiceParent.System, false),
         new("Fader", typeof(Fader), ServiceParent.System, false),
         new("SoundManager", typeof(Component), ServiceParent.System, false),
         new("ResetDialog", typeof(Component), ServiceParent.Gui, false),

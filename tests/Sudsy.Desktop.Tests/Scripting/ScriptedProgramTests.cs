@@ -197,7 +197,7 @@ public sealed class ScriptedProgramTests : IDisposable
         using var run = Game("--bench", "--allow-error", "Services object null ", "--bench-json", json);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
-        Assert.Contains(run.Lines, l => l.StartsWith("Bench: 11 expected errors beginning with \"Services object null \"", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith("Bench: 10 expected errors beginning with \"Services object null \"", StringComparison.Ordinal));
         // The loader opens the start screen 3 s after it is loaded (once it is ready): 2 s (120 frames) of warm-up and
         // 60 timed frames on.
         var note = Assert.Single(run.Lines, l => l.StartsWith("0 Loader: would have opened scene 1 Start by itself at timed frame ", StringComparison.Ordinal));
@@ -222,7 +222,7 @@ public sealed class ScriptedProgramTests : IDisposable
         using var run = allow == null ? Game("--bench", "--scene", "0") : Game("--bench", "--scene", "0", allow, "Services object null ");
 
         Assert.True(run.ExitCode == exit, run.Stdout + run.Stderr);
-        if (allow == null) Assert.Contains(run.Lines, l => l.StartsWith("Bench: 11 errors logged; the first: Services object null", StringComparison.Ordinal));
+        if (allow == null) Assert.Contains(run.Lines, l => l.StartsWith("Bench: 10 errors logged; the first: Services object null", StringComparison.Ordinal));
         else Assert.DoesNotContain(run.Lines, l => l.Contains("errors logged", StringComparison.Ordinal));
     }
 }

@@ -32,6 +32,7 @@ public static class FrameworkTemplates
         resources.Add(new Template("Fader", w => Single<Fader>(w, "Fader")));
         resources.Add(new Template("SplashScreen", w => Splash(w, assets)));
         resources.Add(new Template("Loader", w => Loader(w, assets)));
+        StateTemplate.Register(resources);
     }
 
     private static GameObject Single<T>(World world, string name) where T : Component, new()
