@@ -129,7 +129,7 @@ public sealed class ScriptedProgramTests : IDisposable
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout);
         Assert.Contains("Monkey: no errors", run.Lines);
-        Assert.Contains(run.Lines, l => l.StartsWith("Monkey: 11 expected errors beginning with", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith("Monkey: 10 expected errors beginning with", StringComparison.Ordinal));
         var visited = Assert.Single(run.Lines, l => l.StartsWith("Monkey: scenes visited: ", StringComparison.Ordinal));
         Assert.StartsWith("Monkey: scenes visited: 0 Loader, 1 Start", visited);
         Assert.Contains(run.Lines, l => l.StartsWith("Monkey: most objects alive at once: ", StringComparison.Ordinal));
