@@ -165,6 +165,21 @@ public sealed class Animator : Behaviour
     /// <summary>Looks up the animated objects again; call after adding or renaming objects a clip animates.</summary>
     public void Rebind() => _pose?.ForgetAll();
 
+    /// <summary>Puts the current state back at its start and applies that pose now, also while disabled; nothing
+    /// before the first step has entered a state. Its time-0 events are not fired.</summary>
+    public void Rewind()
+    {
+        if (_state < 0) return;
+        _time = 0f;
+        _loops = 0;
+        _entryEventsDue = false;
+        var clip = _controller!.States[_state].Clip;
+        if (clip == null) return;
+        _pose ??= new AnimationPose(this);
+        _pose.Accumulate(clip, 0f, 1f);
+        _pose.Apply();
+    }
+
     internal override void EngineEnable() => World.Animation.Add(this);
 
     internal override void EngineDisable()

@@ -67,6 +67,8 @@ public sealed class ParticleSystem : Behaviour, IRenderSource
 
     /// <summary>Whether rate and bursts emit; <see cref="Emit"/> works either way.</summary>
     public bool EmissionEnabled { get; set; } = true;
+    /// <summary>Whether the particles are drawn. Off, they still live, move and emit, unseen.</summary>
+    public bool RendererEnabled { get; set; } = true;
     /// <summary>Particles per second while emitting.</summary>
     public float RateOverTime { get; set; } = 10f;
     /// <summary>Bursts in each cycle; a burst fires when the cycle time passes its time (from 0 up to, not including,
@@ -334,7 +336,7 @@ public sealed class ParticleSystem : Behaviour, IRenderSource
 
     void IRenderSource.Collect(RenderList list, in ViewBounds view)
     {
-        if (_count == 0) return;
+        if (_count == 0 || !RendererEnabled) return;
         var pool = _pool!;
         var emitter = Transform.LocalToWorld;
         float z = emitter.M43;

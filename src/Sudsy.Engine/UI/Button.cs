@@ -7,7 +7,7 @@ namespace Sudsy.Engine.UI;
 /// (or on a child of it) and is released on it, while the button is <see cref="Interactable"/>. While pressed it
 /// squashes a little about its pivot, so a child sees the button answer at once.
 /// </summary>
-public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     /// <summary>Local scale factor while held: small enough to read as a squash, not a jump.</summary>
     public const float DefaultPressedScale = 0.94f;

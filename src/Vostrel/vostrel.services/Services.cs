@@ -7,6 +7,7 @@ using Vostrel.Services.Gui;
 using Vostrel.Services.Loading;
 using Vostrel.Services.Reset;
 using Vostrel.Services.Splash;
+using Vostrel.Services.State;
 using Vostrel.Services.Utils;
 using Vostrel.Services.Utils.Logging;
 
@@ -45,7 +46,7 @@ public sealed class Services : InstanceBehaviour<Services>
         new("BackManager", typeof(BackManager), ServiceParent.System, false),
         new("Loader", typeof(Loader), ServiceParent.Gui, false),
         new("SplashScreen", typeof(SplashScreen), ServiceParent.System, false),
-        new("State", typeof(Component), ServiceParent.System, false),
+        new("State", typeof(StateManager), ServiceParent.System, false),
         new("Fader", typeof(Fader), ServiceParent.System, false),
         new("SoundManager", typeof(SoundManager), ServiceParent.System, false),
         new("ResetDialog", typeof(ResetDialog), ServiceParent.Gui, false),

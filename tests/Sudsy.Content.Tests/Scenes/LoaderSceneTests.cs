@@ -4,6 +4,7 @@ using Vostrel.Services.Fading;
 using Vostrel.Services.Gui;
 using Vostrel.Services.Loading;
 using Vostrel.Services.Splash;
+using Vostrel.Services.State;
 
 namespace Sudsy.Content.Tests.Scenes;
 
@@ -22,6 +23,7 @@ public class LoaderSceneTests
         Assert.Equal("System", GuiElementsManager.Instance.Transform.Parent!.GameObject.Name);
         Assert.Equal("System", SplashScreen.Instance.Transform.Parent!.GameObject.Name);
         Assert.Equal("System", Fader.Instance.Transform.Parent!.GameObject.Name);
+        Assert.Equal("System", StateManager.Instance.Transform.Parent!.GameObject.Name);
         Assert.Equal("GUI", Loader.Instance.Transform.Parent!.GameObject.Name);
         Assert.True(host.World.Scenes.IsKeptAcrossLoads(services.GameObject));
 

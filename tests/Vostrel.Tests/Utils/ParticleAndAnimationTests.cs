@@ -67,4 +67,49 @@ public sealed class ParticleAndAnimationTests
         Assert.Same(wobble, state.Clip);
         Assert.True(animation.IsPlaying("Wobble"));
     }
+
+    [Fact]
+    public void A_hidden_particle_renderer_draws_nothing_while_its_particles_go_on()
+    {
+        var cam = _world.CreateObject("Main Camera");
+        cam.Tag = Sudsy.Engine.Rendering.Camera.MainCameraTag;
+        cam.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, -10);
+        cam.AddComponent<Sudsy.Engine.Rendering.Camera>();
+        var system = _world.CreateObject("foam").AddComponent<ParticleSystem>();
+        system.Emit(5);
+        _world.Frame(UtilsWorld.Frame);
+        int shown = _world.BuildRenderList().WorldCount;
+        Assert.Equal(5, shown);
+        Assert.True(Misc.IsEnabledRenderer(system));
+
+        Misc.EnableRenderer(system, false);
+        _world.Frame(UtilsWorld.Frame);
+
+        Assert.False(Misc.IsEnabledRenderer(system));
+        Assert.Equal(0, _world.BuildRenderList().WorldCount);
+        Assert.Equal(5, system.ParticleCount);
+    }
+
+    [Fact]
+    public void A_stopped_animator_shows_the_start_of_its_state_and_starts_again_from_its_default_state()
+    {
+        var go = _world.CreateObject("icon");
+        var animator = go.AddComponent<Animator>();
+        var pulse = new AnimationClip("Pulse", 1f, loop: true)
+            .Scale("", (0f, System.Numerics.Vector3.One), (1f, new System.Numerics.Vector3(2, 2, 2)));
+        animator.Controller = new AnimatorController("Icon").State("Pulse", pulse);
+        for (int i = 0; i < 30; i++) _world.Frame(UtilsWorld.Frame);
+        Assert.True(go.Transform.LocalScale.X > 1.2f);
+
+        animator.StopAnimator();
+        Assert.Equal(System.Numerics.Vector3.One, go.Transform.LocalScale);
+        Assert.False(animator.Enabled);
+        _world.Frame(UtilsWorld.Frame);
+        Assert.Equal(System.Numerics.Vector3.One, go.Transform.LocalScale);
+
+        animator.StartAnimator();
+        for (int i = 0; i < 10; i++) _world.Frame(UtilsWorld.Frame);
+        Assert.True(animator.Enabled);
+        Assert.True(go.Transform.LocalScale.X > 1.1f);
+    }
 }

@@ -34,6 +34,7 @@ public static class FrameworkTemplates
         resources.Add(new Template("Loader", w => Loader(w, assets)));
         DialogTemplates.Register(resources, assets);
         SoundTemplates.Register(resources);
+        StateTemplate.Register(resources);
     }
 
     private static GameObject Single<T>(World world, string name) where T : Component, new()

@@ -18,6 +18,11 @@ public static partial class Misc
         }
     }
 
+    /// <summary>Shows or hides the system's particles; they go on living either way.</summary>
+    public static void EnableRenderer(ParticleSystem particle, bool value) => particle.RendererEnabled = value;
+
+    public static bool IsEnabledRenderer(ParticleSystem particle) => particle.RendererEnabled;
+
     /// <summary>Particles per second while emitting.</summary>
     public static void EmitionRateOverTime(ParticleSystem particle, float value) => particle.RateOverTime = value;
 
