@@ -87,6 +87,42 @@ public class BackKeyTests
         Assert.False(host.World.App.QuitRequested);
     }
 
+    [Fact]
+    public void The_exit_dialog_slides_up_from_below_while_the_scene_dims_and_settles_within_a_third_of_a_second()
+    {
+        var host = StartedGame();
+        var slide = BackWindow.Instance.m_Slide;
+        var card = slide.m_Card;
+        host.PressKey(Key.Escape);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        card.GetScreenCorners(corners);
+        Assert.True(corners[2].Y < 0f, "the card starts below the screen");
+
+        var heights = new List<float>();
+        var veil = new List<float>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            host.Step();
+            card.GetScreenCorners(corners);
+            heights.Add(corners[0].Y);
+            veil.Add(slide.m_Veil.Color.A);
+        }
+        for (int i = 1; i < heights.Count; i++)
+        {
+            Assert.True(heights[i] >= heights[i - 1] - 0.01f, "the card never drops back");
+            Assert.True(veil[i] >= veil[i - 1] - 1e-4f, "the veil never lightens");
+        }
+        Assert.False(slide.IsMoving);
+        Assert.Equal(Vector2.Zero, card.AnchoredPosition);
+        Assert.Equal(PanelKit.VeilColor.A, veil[^1], 3);
+        // Halfway in time the card is well on its way, not waiting for a slow start.
+        Assert.True(heights[9] > heights[0] + (heights[^1] - heights[0]) * 0.5f);
+
+        host.PressKey(Key.Escape);
+        host.StepSeconds(0.5f);
+        Assert.False(BackWindow.Instance.m_Panel.ActiveSelf);
+    }
+
     public static TheoryData<Level> Levels => new() { Level.Washer, Level.Sink, Level.Toilet, Level.Bath };
 
     [Theory]

@@ -80,10 +80,13 @@ public sealed class PanelKit
 
     /// <summary>The motion that brings the panel in and takes it away, on <paramref name="owner"/> (an object that
     /// stays active while the panel's <paramref name="root"/> is switched off).</summary>
-    public PanelSlide Slide(GameObject owner, GameObject root, RectTransform card, Image veil)
+    public PanelSlide Slide(GameObject owner, GameObject root, RectTransform card, Image veil, SlideFrom from = SlideFrom.Below)
     {
         var slide = owner.AddComponent<PanelSlide>();
         slide.m_Root = root;
+        slide.m_Card = card;
+        slide.m_Veil = veil;
+        slide.m_From = from;
         return slide;
     }
 
