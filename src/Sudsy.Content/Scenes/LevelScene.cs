@@ -71,6 +71,7 @@ public class LevelScene : SceneDefinition
         var canvas = kit.Canvas("HUD", order: 10);
         var back = canvas.GameObject.AddComponent<BackToStart>();
         back.m_ClickSound = _assets.Clip("Effects/Click");
+        canvas.GameObject.AddComponent<HideStartScreenIcons>();
         var button = kit.CornerButton("HomeButton", canvas, "UI/HomeButton", HomeButtonAnchor, HomeButtonOffset, HomeButtonSize,
             back.BackToStartScreen);
         var still = new AnimationClip("Still", 0f).Scale("", (0f, Vector3.One));

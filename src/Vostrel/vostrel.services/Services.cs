@@ -3,6 +3,7 @@ using Sudsy.Engine.Resources;
 using Vostrel.Services.Back;
 using Vost.Services.Sound;
 using Vostrel.Services.Fading;
+using Vostrel.Services.GrownUps;
 using Vostrel.Services.Gui;
 using Vostrel.Services.Loading;
 using Vostrel.Services.Reset;
@@ -41,7 +42,7 @@ public sealed class Services : InstanceBehaviour<Services>
         new("MoreAppsIcon", typeof(Component), ServiceParent.Gui, false),
         new("MoreApps", typeof(Component), ServiceParent.Gui, false),
         new("GrownUps", typeof(Component), ServiceParent.Gui, true),
-        new("GrownUpsIcon", typeof(Component), ServiceParent.Gui, true),
+        new("GrownUpsIcon", typeof(GrownUpsIcon), ServiceParent.Gui, true),
         new("BackPanel", typeof(BackWindow), ServiceParent.Gui, false),
         new("BackManager", typeof(BackManager), ServiceParent.System, false),
         new("Loader", typeof(Loader), ServiceParent.Gui, false),

@@ -35,6 +35,7 @@ public static class FrameworkTemplates
         DialogTemplates.Register(resources, assets);
         SoundTemplates.Register(resources);
         StateTemplate.Register(resources);
+        GrownUpsTemplates.Register(resources, assets);
     }
 
     private static GameObject Single<T>(World world, string name) where T : Component, new()
