@@ -32,7 +32,7 @@ public sealed class GameFonts
 
     /// <summary>Reads the bundled fonts from <paramref name="folder"/> (the content's Fonts folder by default); the
     /// system's font when none of them is there.</summary>
-    public static GameFonts Load(string? folder = null)
+    public static GameFonts Load(string folder = null)
     {
         folder ??= ContentFolders.Fonts;
         var paths = new List<string>();
