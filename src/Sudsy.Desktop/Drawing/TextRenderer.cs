@@ -65,7 +65,8 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
         var fonts = found.Fonts!;
         try
         {
-            var loader = new BaselineLoader();
+            var metrics = fonts.Metrics;
+            var loader = new BaselineLoader(Enumerable.Range(0, metrics.FontCount).Select(metrics.LineBoxPerEm).ToArray());
             var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontLoader = loader });
             foreach (var bytes in fonts.Bytes) system.AddFont(bytes);
             return new TextRenderer(device, system, loader.Loaded[0], fonts.Paths[0]);
@@ -102,17 +103,18 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
         var text = item.Text;
         if (string.IsNullOrEmpty(text) || item.FontSize <= 0f || pixelsPerUnit <= 0f) return;
         int pixels = Math.Clamp((int)MathF.Round(item.FontSize * pixelsPerUnit), MinPixelSize, MaxPixelSize);
-        var font = _fonts.GetFont(pixels);
+        var pens = item.GlyphPen;
+        // A laid-out text's size is its em; a plain item's is the first font's line box, as it always was.
+        var font = _fonts.GetFont(pens != null ? pixels : pixels / _first.LineBoxPerEm);
         float scale = item.FontSize / pixels; // list units per font pixel
         _batcher = batcher;
         _mode = mode;
         var color = new Color(item.Color);
-        var pens = item.GlyphPen;
         if (pens == null)
         {
             _right = new Vector2(scale, 0f);
             _up = new Vector2(0f, scale);
-            _origin = new Vector2(item.P0.X, item.P0.Y - _first.AscentPixels(pixels) * scale);
+            _origin = new Vector2(item.P0.X, item.P0.Y - _first.AscentPixels(pixels / _first.LineBoxPerEm) * scale);
             font.DrawText(this, text, Vector2.Zero, color);
         }
         else
@@ -154,16 +156,24 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
 
     public void Dispose() => _fonts.Dispose();
 
-    /// <summary>Loads fonts through FontStashSharp's own rasterizer, each reporting an ascent of 0 (see the class).</summary>
+    /// <summary>
+    /// Loads fonts through FontStashSharp's own rasterizer, each reporting an ascent of 0 (see the class) and sized by
+    /// its em: stb_truetype takes a size as the height of the font's line box, so each font is asked for the size times
+    /// its own line box in ems, and every font of the chain draws an em of the size asked, as the layout measured.
+    /// </summary>
     private sealed class BaselineLoader : IFontLoader
     {
         private readonly StbTrueTypeSharpLoader _inner = new(new StbTrueTypeSharpSettings());
+        private readonly float[] _lineBoxes;
+
+        public BaselineLoader(float[] lineBoxes) => _lineBoxes = lineBoxes;
 
         public readonly List<BaselineSource> Loaded = new();
 
         public IFontSource Load(byte[] data)
         {
-            var source = new BaselineSource(_inner.Load(data));
+            float lineBox = Loaded.Count < _lineBoxes.Length && _lineBoxes[Loaded.Count] > 0f ? _lineBoxes[Loaded.Count] : 1f;
+            var source = new BaselineSource(_inner.Load(data), lineBox);
             Loaded.Add(source);
             return source;
         }
@@ -173,32 +183,38 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
     {
         private readonly IFontSource _inner;
 
-        public BaselineSource(IFontSource inner) => _inner = inner;
+        public BaselineSource(IFontSource inner, float lineBoxPerEm)
+        {
+            _inner = inner;
+            LineBoxPerEm = lineBoxPerEm;
+        }
 
-        /// <summary>The ascent the font really has at <paramref name="size"/> pixels: how far below a top-left corner
-        /// its baseline lies.</summary>
+        public float LineBoxPerEm { get; }
+
+        /// <summary>The ascent the font really has at an em of <paramref name="size"/> pixels: how far below a top-left
+        /// corner its baseline lies.</summary>
         public int AscentPixels(float size)
         {
-            _inner.GetMetricsForSize(size, out int ascent, out _, out _);
+            _inner.GetMetricsForSize(size * LineBoxPerEm, out int ascent, out _, out _);
             return ascent;
         }
 
         public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
         {
-            _inner.GetMetricsForSize(fontSize, out _, out descent, out lineHeight);
+            _inner.GetMetricsForSize(fontSize * LineBoxPerEm, out _, out descent, out lineHeight);
             ascent = 0;
         }
 
         public int? GetGlyphId(int codepoint) => _inner.GetGlyphId(codepoint);
 
         public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
-            _inner.GetGlyphMetrics(glyphId, fontSize, out advance, out x0, out y0, out x1, out y1);
+            _inner.GetGlyphMetrics(glyphId, fontSize * LineBoxPerEm, out advance, out x0, out y0, out x1, out y1);
 
         public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) =>
-            _inner.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize);
+            _inner.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize * LineBoxPerEm);
 
         public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) =>
-            _inner.RasterizeGlyphBitmap(glyphId, fontSize, buffer, startIndex, outWidth, outHeight, outStride);
+            _inner.RasterizeGlyphBitmap(glyphId, fontSize * LineBoxPerEm, buffer, startIndex, outWidth, outHeight, outStride);
 
         public void Dispose() => _inner.Dispose();
     }

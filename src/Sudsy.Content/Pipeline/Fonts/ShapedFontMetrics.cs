@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using Sudsy.Engine.UI;
 using Buffer = HarfBuzzSharp.Buffer;
@@ -18,6 +19,7 @@ public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
     private readonly Face[] _faces;
     private readonly Font[] _fonts;
     private readonly float[] _perUnit; // 1 / units per em, per font
+    private readonly float[] _lineBox; // hhea ascender - descender, in ems, per font
     private readonly Buffer _buffer = new();
 
     /// <param name="fonts">The font files' bytes, in the order a char looks for its glyph.</param>
@@ -27,15 +29,17 @@ public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
         _faces = new Face[fonts.Count];
         _fonts = new Font[fonts.Count];
         _perUnit = new float[fonts.Count];
+        _lineBox = new float[fonts.Count];
         for (int i = 0; i < fonts.Count; i++)
         {
-            using var blob = Blob.FromStream(new MemoryStream(fonts[i], writable: false));
+            using var blob = OwnCopy(fonts[i]);
             _faces[i] = new Face(blob, 0);
             int upem = _faces[i].UnitsPerEm;
             _fonts[i] = new Font(_faces[i]);
             _fonts[i].SetFunctionsOpenType();
             _fonts[i].SetScale(upem, upem);
             _perUnit[i] = 1f / upem;
+            _lineBox[i] = HheaLineBox(_faces[i]) * _perUnit[i];
         }
         if (!_fonts[0].TryGetHorizontalFontExtents(out var extents))
             throw new ArgumentException("The first font has no horizontal line metrics.", nameof(fonts));
@@ -49,6 +53,31 @@ public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
     public float LineGap { get; }
 
     public int FontCount => _fonts.Length;
+
+    /// <summary>
+    /// The font's line box (its hhea ascender less its descender) in ems. A rasterizer that sizes a font by that box
+    /// rather than by the em (stb_truetype's "pixel height", which FontStashSharp passes on) must be asked for
+    /// size × this to draw glyphs one em of that size tall, as they were measured.
+    /// </summary>
+    public float LineBoxPerEm(int font) => _lineBox[font];
+
+    /// <summary>A blob over native memory of its own, which HarfBuzz frees when the last face using it goes. A blob
+    /// over the managed array would let the face read wherever the collector moved (or reused) it.</summary>
+    private static Blob OwnCopy(byte[] font)
+    {
+        var memory = Marshal.AllocHGlobal(font.Length);
+        Marshal.Copy(font, 0, memory, font.Length);
+        return new Blob(memory, font.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
+    }
+
+    private static float HheaLineBox(Face face)
+    {
+        using var hhea = face.ReferenceTable(Tag.Parse("hhea"));
+        var bytes = hhea.AsSpan();
+        if (bytes.Length < 8) return face.UnitsPerEm;
+        short ascender = (short)(bytes[4] << 8 | bytes[5]), descender = (short)(bytes[6] << 8 | bytes[7]);
+        return ascender - descender;
+    }
 
     /// <summary>The index of the first font with a glyph for <paramref name="codepoint"/>; -1 when none has one.</summary>
     public int FontFor(int codepoint)
