@@ -59,6 +59,23 @@ public static class DemoLayout
     public const float PanelTextPixels = 40f;
     public const string PanelText = "demo";
 
+    /// <summary>A card of the UI toolkit on its own canvas (canvas units at 1920x1080, kept to the screen's width so
+    /// that it stays between the world's shapes): a title, a wrapped paragraph, a line set to both edges.</summary>
+    public static readonly Vector2 CardCentre = new(-77f, -278f);
+    public static readonly Vector2 CardSize = new(672f, 480f);
+    public const float CardPadding = 24f;
+    public const float CardTitleSize = 44f;
+    public const float CardTitleHeight = 56f;
+    public const string CardTitle = "For grown-ups";
+    public const float CardBodySize = 30f;
+    public const float CardBodyMinSize = 18f;
+    public const float CardBodyHeight = 118f;
+    public const string CardBody = "A wrapped, centred paragraph that shrinks to fit its box: Grüße, ağaç, žąsis, Ærø, Привет!";
+    public const float CardEdgesSize = 26f;
+    public const float CardEdgesHeight = 34f;
+    public const string CardLeftWord = "Left edge";
+    public const string CardRightWord = "right edge";
+
     /// <summary>A small disc on its own layer, drawn by a second camera above the overlay: it sits on the panel at
     /// 16:9 and must show over it.</summary>
     public static readonly Vector2 BadgeCentre = new(9.2f, 4.8f);

@@ -8,7 +8,8 @@ namespace Sudsy.Desktop.Demo;
 
 /// <summary>
 /// A small scene that exercises everything the window draws: sprites of any shape, a sprite mask with renderers
-/// that show inside and outside it, a mesh with vertex colours, text in the world and on the overlay, and a sound.
+/// that show inside and outside it, a mesh with vertex colours, text in the world and on the overlay, a card of the
+/// UI toolkit with laid-out text, and a sound.
 /// </summary>
 public sealed class DemoScene : SceneDefinition
 {
@@ -73,6 +74,7 @@ public sealed class DemoScene : SceneDefinition
         mesh.Mesh = Hexagon(DemoLayout.MeshRadius, DemoLayout.Wood);
 
         world.CreateObject("Labels").AddComponent<DemoLabel>();
+        DemoCard.Build(world);
 
         var badge = AddSprite(world, "Badge", Sprite.FromTexture(disc, DemoArt.ShapePixels / DemoLayout.BadgeDiameter), DemoLayout.BadgeCentre, DemoLayout.Coral);
         badge.GameObject.Layer = DemoLayout.BadgeLayer;

@@ -54,6 +54,7 @@ public static class Launcher
         {
             // Fontconfig answers in a process of its own: ask it now, while the content loads, not when the window opens.
             if (!options.Headless) Sudsy.Desktop.Drawing.RenderListDrawer.PrefetchFont();
+            UseGameFonts(world);
             content.Register(world);
             int scenes = world.Scenes.SceneCount;
             if (options.Scene >= scenes)
@@ -116,6 +117,19 @@ public static class Launcher
             : "no Wayland compositor answers on WAYLAND_DISPLAY=" + wayland;
         return named + ", so the window would not be seen (SDL fell back to its '" + driver + "' driver). "
             + "Start the display, use xvfb-run for a virtual one, or --headless";
+    }
+
+    /// <summary>The UI measures its texts with the fonts the window draws them with, headless runs too.</summary>
+    private static void UseGameFonts(World world)
+    {
+        try
+        {
+            world.UI.Fonts = Sudsy.Content.Pipeline.Fonts.GameFonts.Shared.Metrics;
+        }
+        catch (Exception e) when (e is Sudsy.Content.Pipeline.Fonts.FontNotFoundException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            world.Log.Warning("Text: no font to measure with (" + e.Message + "); texts are laid out with even-width chars");
+        }
     }
 
     private static int UsageError(TextWriter stderr, string message)

@@ -8,8 +8,12 @@ public enum RenderItemKind : byte
     Quad = 0,
     /// <summary>A mesh with vertex colours and an optional texture.</summary>
     Mesh = 1,
-    /// <summary>A line of text: <see cref="RenderItem.Text"/> at <see cref="RenderItem.P0"/> (its top-left corner),
-    /// <see cref="RenderItem.FontSize"/> high, in the list's units.</summary>
+    /// <summary>A line of text, <see cref="RenderItem.FontSize"/> high in the list's units. Without
+    /// <see cref="RenderItem.GlyphPen"/>: <see cref="RenderItem.Text"/> at <see cref="RenderItem.P0"/> (its top-left
+    /// corner), set by the host. With it (a UI text the engine laid out): the chars
+    /// [<see cref="RenderItem.TextStart"/>, +<see cref="RenderItem.TextLength"/>) of <see cref="RenderItem.Text"/>, each
+    /// drawn at P0 + GlyphPen[i] * P1, where P0 is the line's pen origin on the baseline and P1 the vector of one em
+    /// along the line (its length is the font size; its direction carries the element's rotation).</summary>
     Text = 2,
 }
 
@@ -42,6 +46,11 @@ public struct RenderItem
     /// <summary>For text: what to write and how tall a line is.</summary>
     public string? Text;
     public float FontSize;
+    /// <summary>For laid-out text: each char's pen position along its line, in ems (indexed like <see cref="Text"/>),
+    /// and the range of chars this line draws. The array belongs to the element's layout; it is not copied.</summary>
+    public float[]? GlyphPen;
+    public int TextStart;
+    public int TextLength;
     /// <summary>The object that produced the item (for tests, dumps and picking).</summary>
     public object? Source;
 }

@@ -4,7 +4,7 @@ using Sudsy.Engine.Rendering;
 namespace Sudsy.Engine.UI;
 
 /// <summary>
-/// Something a canvas draws in its rect transform: the base of images (and, later, texts). The canvas draws its
+/// Something a canvas draws in its rect transform: the base of images and texts. The canvas draws its
 /// graphics in tree order, later siblings in front. A graphic with <see cref="RaycastTarget"/> takes pointer hits,
 /// even when fully transparent, which makes an invisible image a hit area.
 /// </summary>

@@ -38,6 +38,16 @@ public sealed class UISystem
     /// <summary>The object the current press landed on (the hit graphic's), until the release; else null.</summary>
     public GameObject? PressedObject => _pressed;
 
+    /// <summary>The metrics texts are laid out with unless they name their own: the host sets the real fonts' here
+    /// (the same fonts it draws with). Without a host's fonts, every char is half an em wide.</summary>
+    public IFontMetrics Fonts
+    {
+        get => _fonts;
+        set => _fonts = value ?? MonospaceFontMetrics.Default;
+    }
+
+    private IFontMetrics _fonts = MonospaceFontMetrics.Default;
+
     /// <summary>Number of canvases taking part (enabled, on active objects).</summary>
     public int CanvasCount => _canvases.Count;
 

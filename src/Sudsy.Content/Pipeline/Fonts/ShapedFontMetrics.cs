@@ -1,0 +1,148 @@
+using System.Runtime.InteropServices;
+using HarfBuzzSharp;
+using Sudsy.Engine.UI;
+using Buffer = HarfBuzzSharp.Buffer;
+
+namespace Sudsy.Content.Pipeline.Fonts;
+
+/// <summary>
+/// The UI's font metrics read from real font files with HarfBuzz. A char is measured in the first font of the list
+/// that has a glyph for it (spaces, marks and controls stay with the run they are in), runs of one font are shaped
+/// together, and each glyph's advance (kerning included) is given to the char it came from. Ligatures and
+/// contextual alternates are off: the drawer writes one glyph per char at the pen the layout gives it, so a glyph
+/// standing for two chars would be drawn twice. The line box is the first font's.
+/// </summary>
+public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
+{
+    private static readonly Feature[] OneGlyphPerChar = { Parse("-liga"), Parse("-clig"), Parse("-dlig"), Parse("-calt") };
+
+    private readonly Face[] _faces;
+    private readonly Font[] _fonts;
+    private readonly float[] _perUnit; // 1 / units per em, per font
+    private readonly float[] _lineBox; // hhea ascender - descender, in ems, per font
+    private readonly Buffer _buffer = new();
+
+    /// <param name="fonts">The font files' bytes, in the order a char looks for its glyph.</param>
+    public ShapedFontMetrics(IReadOnlyList<byte[]> fonts)
+    {
+        if (fonts.Count == 0) throw new ArgumentException("At least one font is needed.", nameof(fonts));
+        _faces = new Face[fonts.Count];
+        _fonts = new Font[fonts.Count];
+        _perUnit = new float[fonts.Count];
+        _lineBox = new float[fonts.Count];
+        for (int i = 0; i < fonts.Count; i++)
+        {
+            using var blob = OwnCopy(fonts[i]);
+            _faces[i] = new Face(blob, 0);
+            int upem = _faces[i].UnitsPerEm;
+            _fonts[i] = new Font(_faces[i]);
+            _fonts[i].SetFunctionsOpenType();
+            _fonts[i].SetScale(upem, upem);
+            _perUnit[i] = 1f / upem;
+            _lineBox[i] = HheaLineBox(_faces[i]) * _perUnit[i];
+        }
+        if (!_fonts[0].TryGetHorizontalFontExtents(out var extents))
+            throw new ArgumentException("The first font has no horizontal line metrics.", nameof(fonts));
+        Ascent = extents.Ascender * _perUnit[0];
+        Descent = -extents.Descender * _perUnit[0];
+        LineGap = extents.LineGap * _perUnit[0];
+    }
+
+    public float Ascent { get; }
+    public float Descent { get; }
+    public float LineGap { get; }
+
+    public int FontCount => _fonts.Length;
+
+    /// <summary>
+    /// The font's line box (its hhea ascender less its descender) in ems. A rasterizer that sizes a font by that box
+    /// rather than by the em (stb_truetype's "pixel height", which FontStashSharp passes on) must be asked for
+    /// size × this to draw glyphs one em of that size tall, as they were measured.
+    /// </summary>
+    public float LineBoxPerEm(int font) => _lineBox[font];
+
+    /// <summary>A blob over native memory of its own, which HarfBuzz frees when the last face using it goes. A blob
+    /// over the managed array would let the face read wherever the collector moved (or reused) it.</summary>
+    private static Blob OwnCopy(byte[] font)
+    {
+        var memory = Marshal.AllocHGlobal(font.Length);
+        Marshal.Copy(font, 0, memory, font.Length);
+        return new Blob(memory, font.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(memory));
+    }
+
+    private static float HheaLineBox(Face face)
+    {
+        using var hhea = face.ReferenceTable(Tag.Parse("hhea"));
+        var bytes = hhea.AsSpan();
+        if (bytes.Length < 8) return face.UnitsPerEm;
+        short ascender = (short)(bytes[4] << 8 | bytes[5]), descender = (short)(bytes[6] << 8 | bytes[7]);
+        return ascender - descender;
+    }
+
+    /// <summary>The index of the first font with a glyph for <paramref name="codepoint"/>; -1 when none has one.</summary>
+    public int FontFor(int codepoint)
+    {
+        for (int f = 0; f < _fonts.Length; f++)
+            if (_fonts[f].TryGetGlyph(codepoint, out _)) return f;
+        return -1;
+    }
+
+    public void GetAdvances(ReadOnlySpan<char> text, Span<float> advances)
+    {
+        advances.Slice(0, text.Length).Clear();
+        int start = 0, font = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int f = OwnFont(text, i);
+            if (f < 0 || f == font) continue;
+            if (font >= 0) Shape(text, start, i, font, advances);
+            start = font >= 0 ? i : 0;
+            font = f;
+        }
+        if (text.Length > 0) Shape(text, start, text.Length, Math.Max(font, 0), advances);
+    }
+
+    /// <summary>The font a char asks for, or -1 for chars that go with their neighbours (spaces, marks, controls,
+    /// the second half of a pair). A char no font has goes to the first, which draws its missing-glyph box.</summary>
+    private int OwnFont(ReadOnlySpan<char> text, int i)
+    {
+        char c = text[i];
+        if (char.IsLowSurrogate(c) || char.IsWhiteSpace(c) || char.IsControl(c)) return -1;
+        int codepoint = c;
+        if (char.IsHighSurrogate(c))
+        {
+            if (i + 1 >= text.Length || !char.IsLowSurrogate(text[i + 1])) return 0;
+            codepoint = char.ConvertToUtf32(c, text[i + 1]);
+        }
+        else if (System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.NonSpacingMark) return -1;
+        int f = FontFor(codepoint);
+        return f < 0 ? 0 : f;
+    }
+
+    private void Shape(ReadOnlySpan<char> text, int start, int end, int font, Span<float> advances)
+    {
+        var buffer = _buffer;
+        buffer.ClearContents();
+        buffer.AddUtf16(text, start, end - start);
+        buffer.GuessSegmentProperties();
+        _fonts[font].Shape(buffer, OneGlyphPerChar);
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        float perUnit = _perUnit[font];
+        for (int g = 0; g < infos.Length; g++)
+        {
+            int cluster = (int)infos[g].Cluster;
+            if ((uint)cluster < (uint)text.Length) advances[cluster] += positions[g].XAdvance * perUnit;
+        }
+    }
+
+    private static Feature Parse(string feature) =>
+        Feature.TryParse(feature, out var parsed) ? parsed : throw new InvalidOperationException("HarfBuzz does not know the feature " + feature);
+
+    public void Dispose()
+    {
+        _buffer.Dispose();
+        foreach (var font in _fonts) font.Dispose();
+        foreach (var face in _faces) face.Dispose();
+    }
+}
