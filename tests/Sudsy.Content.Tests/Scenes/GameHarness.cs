@@ -35,6 +35,7 @@ public static class GameHarness
             ScreenHeight = height,
             DataFolder = Path.Combine(Path.GetTempPath(), "sudsy-tests", Guid.NewGuid().ToString("N")),
         });
+        world.UI.Fonts = Sudsy.Content.Pipeline.Fonts.GameFonts.Shared.Metrics; // measured as the window draws
         SudsyContent.Register(world, Assets);
         return new HeadlessHost(world);
     }

@@ -33,8 +33,9 @@ public static class DialogTemplates
         var canvas = kit.Canvas("Panel", root.Transform, PanelKit.DialogCanvasOrder);
         var veil = kit.Veil(canvas.Transform);
         var card = kit.Card(canvas.Transform, "Panels/BadgeExit");
-        var stay = kit.Pill("StayButton", card, primary: true, slot: -1);
-        var leave = kit.Pill("LeaveButton", card, primary: false, slot: 1);
+        kit.Title(card, PanelTexts.ExitQuestion);
+        var stay = kit.Pill("StayButton", card, primary: true, slot: -1, PanelTexts.ExitStay);
+        var leave = kit.Pill("LeaveButton", card, primary: false, slot: 1, PanelTexts.ExitLeave);
 
         var window = root.AddComponent<BackWindow>();
         window.m_Panel = canvas.GameObject;
@@ -52,8 +53,9 @@ public static class DialogTemplates
         var canvas = kit.Canvas("Panel", root.Transform, PanelKit.DialogCanvasOrder + 10);
         var veil = kit.Veil(canvas.Transform);
         var card = kit.Card(canvas.Transform, "Panels/BadgeStartOver");
-        var cancel = kit.Pill("CancelButton", card, primary: true, slot: -1);
-        var accept = kit.Pill("AcceptButton", card, primary: false, slot: 1);
+        kit.Title(card, PanelTexts.ConfirmQuestion);
+        var cancel = kit.Pill("CancelButton", card, primary: true, slot: -1, PanelTexts.ConfirmNo);
+        var accept = kit.Pill("AcceptButton", card, primary: false, slot: 1, PanelTexts.ConfirmYes);
 
         var dialog = root.AddComponent<CleanDialog>();
         dialog.m_ParentPanel = canvas.GameObject;

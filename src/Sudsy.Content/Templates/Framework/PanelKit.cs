@@ -22,6 +22,18 @@ public sealed class PanelKit
     public const float PillGap = 60f;
     public const float PillLift = 70f;
     public static readonly Color VeilColor = new(0.24f, 0.17f, 0.25f, 0.55f);
+    /// <summary>Words are the warm dark of the outlines, on the light card.</summary>
+    public static readonly Color Ink = Color.FromHex("#3D2B3F");
+    public const float TitleSize = 64f;
+    public const float TitleMinSize = 36f;
+    public const float LabelSize = 50f;
+    public const float LabelMinSize = 28f;
+    /// <summary>The question's box on a dialog card: between the badge and the pills.</summary>
+    public static readonly Vector2 TitleBox = new(760f, 170f);
+    public const float TitleLift = 55f;
+    /// <summary>The pill's face is its upper part (the lip shows below), so its word sits a little above the middle.</summary>
+    public const float LabelLift = 7f;
+    public static readonly Vector2 LabelInset = new(40f, 24f);
 
     private readonly World _world;
     private readonly GameAssets _assets;
@@ -65,6 +77,33 @@ public sealed class PanelKit
             image.RaycastTarget = false;
         }
         return card;
+    }
+
+    /// <summary>Words in a box: centred, wrapped, shrunk to fit down to <paramref name="minSize"/>.</summary>
+    public Text Words(string name, Transform parent, string content, Vector2 size, Vector2 at, float fontSize, float minSize)
+    {
+        var rect = Rect(name, parent, Half, Half, size, at);
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.MinFontSize = minSize;
+        text.BestFit = true;
+        text.HorizontalAlignment = HorizontalAlignment.Center;
+        text.VerticalAlignment = VerticalAlignment.Middle;
+        text.Color = Ink;
+        return text;
+    }
+
+    /// <summary>The dialog's question, in the middle of the card.</summary>
+    public Text Title(RectTransform card, string content) =>
+        Words("Title", card, content, TitleBox, new Vector2(0f, TitleLift), TitleSize, TitleMinSize);
+
+    /// <summary>A pill with its word on its face.</summary>
+    public Button Pill(string name, RectTransform card, bool primary, int slot, string label)
+    {
+        var button = Pill(name, card, primary, slot);
+        Words("Label", button.Transform, label, PillSize - LabelInset * 2f, new Vector2(0f, LabelLift), LabelSize, LabelMinSize);
+        return button;
     }
 
     /// <summary>A pill button on the card's lower edge: <paramref name="slot"/> -1 is the left of two, 1 the right,
