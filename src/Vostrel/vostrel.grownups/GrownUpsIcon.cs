@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sudsy.Engine;
 using Sudsy.Engine.UI;
 using Vost.Services.Sound;
@@ -14,23 +13,14 @@ namespace Vostrel.Services.GrownUps;
 /// </summary>
 public sealed class GrownUpsIcon : InstanceBehaviour<GrownUpsIcon>
 {
-    /// <summary>A shake: so far each way (degrees), this often, in this time.</summary>
-    public const float ShakeDegrees = 14f;
-    public const int ShakeSwings = 4;
-    public const float ShakeSwingSeconds = 0.07f;
-
     public GuiImageBasedTweenDock[] _dock = Array.Empty<GuiImageBasedTweenDock>();
     public Button m_Button;
-    /// <summary>The picture that shakes (the dock moves the icon's root; the shake turns this child).</summary>
-    public Transform m_Picture;
+    /// <summary>Shakes the picture (the dock moves the icon's root, the shake turns its child).</summary>
+    public GuiShake m_Shake;
     /// <summary>Shown while the gate rests.</summary>
     public GameObject m_RestBadge;
 
     private KidLock m_Gate;
-    private int m_SwingsLeft;
-    private Action m_Swing;
-
-    protected override void OnCreated() => m_Swing = Swing;
 
     protected override void Start()
     {
@@ -57,21 +47,8 @@ public sealed class GrownUpsIcon : InstanceBehaviour<GrownUpsIcon>
         GrownUps.Instance?.Open();
     }
 
-    /// <summary>"Not now": the picture turns left and right a few times and comes to rest.</summary>
-    public void Shake()
-    {
-        if (m_Picture == null) return;
-        m_SwingsLeft = ShakeSwings;
-        Swing();
-    }
-
-    private void Swing()
-    {
-        float angle = m_SwingsLeft <= 0 ? 0f : (m_SwingsLeft % 2 == 0 ? ShakeDegrees : -ShakeDegrees) * m_SwingsLeft / ShakeSwings;
-        var tween = TweenAdaptive.Begin(m_Picture);
-        tween.New<LocalRotationTA>().Set(new Vector3(0f, 0f, angle), ShakeSwingSeconds);
-        tween.FinishMethod(m_SwingsLeft-- > 0 ? m_Swing : null).Go();
-    }
+    /// <summary>"Not now": a tap while the gate rests.</summary>
+    public void Shake() => m_Shake?.Play();
 
     protected override void OnDestroyed()
     {

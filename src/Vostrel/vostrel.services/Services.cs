@@ -6,6 +6,7 @@ using Vostrel.Services.Fading;
 using Vostrel.Services.GrownUps;
 using Vostrel.Services.Gui;
 using Vostrel.Services.Loading;
+using Vostrel.Services.Lock;
 using Vostrel.Services.Reset;
 using Vostrel.Services.Splash;
 using Vostrel.Services.State;
@@ -38,7 +39,7 @@ public sealed class Services : InstanceBehaviour<Services>
     {
         new("GuiElementsManager", typeof(GuiElementsManager), ServiceParent.System, false),
         new("LanguageManager", typeof(Component), ServiceParent.System, false),
-        new("KidLock", typeof(Component), ServiceParent.Gui, false),
+        new("KidLock", typeof(KidLock), ServiceParent.Gui, false),
         new("MoreAppsIcon", typeof(Component), ServiceParent.Gui, false),
         new("MoreApps", typeof(Component), ServiceParent.Gui, false),
         new("GrownUps", typeof(Component), ServiceParent.Gui, true),

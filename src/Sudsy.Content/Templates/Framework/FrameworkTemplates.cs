@@ -36,6 +36,7 @@ public static class FrameworkTemplates
         SoundTemplates.Register(resources);
         StateTemplate.Register(resources);
         GrownUpsTemplates.Register(resources, assets);
+        GateTemplate.Register(resources, assets);
     }
 
     private static GameObject Single<T>(World world, string name) where T : Component, new()

@@ -58,7 +58,9 @@ public static class GrownUpsTemplates
         var service = root.AddComponent<GrownUpsIcon>();
         service._dock = new[] { dock };
         service.m_Button = button;
-        service.m_Picture = picture;
+        var shake = picture.GameObject.AddComponent<GuiShake>();
+        shake.m_Degrees = 14f;
+        service.m_Shake = shake;
         service.m_RestBadge = badge.GameObject;
         return root;
     }

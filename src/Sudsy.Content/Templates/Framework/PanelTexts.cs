@@ -9,4 +9,8 @@ public static class PanelTexts
     public const string ConfirmQuestion = "Are you sure?";
     public const string ConfirmNo = "No";
     public const string ConfirmYes = "Yes";
+
+    /// <summary>The gate's question around the digits' words: a grown-up reads it, a small child cannot.</summary>
+    public const string GateQuestion = "For grown-ups, please tap:\n{0}";
+    public static readonly string[] NumberWords = { "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" };
 }
