@@ -57,6 +57,7 @@ public static class ScriptParser
         StepKind.Hold => "hold TARGET on TARGET S",
         StepKind.Key => "key NAME",
         StepKind.Screenshot => "screenshot FILE",
+        StepKind.Gate => "gate",
         _ => "quit",
     };
 
@@ -66,7 +67,7 @@ public static class ScriptParser
         var head = tokens[0];
         if (head.Quoted || !IsName(head.Text) || !Enum.TryParse(head.Text, ignoreCase: true, out StepKind kind))
         {
-            error = "unknown step '" + head.Text + "'; the steps are wait, until, scene, tap, press, move, release, drag, rub, hold, key, screenshot and quit";
+            error = "unknown step '" + head.Text + "'; the steps are wait, until, scene, tap, press, move, release, drag, rub, hold, key, screenshot, gate and quit";
             return false;
         }
         var r = new Reader(tokens);
@@ -81,7 +82,7 @@ public static class ScriptParser
             StepKind.Tap or StepKind.Press => r.Target(out var target) ? s with { Target = target } : null,
             StepKind.Move => r.Target(out var to) && r.OptionalSeconds(DefaultMoveSeconds, out float glide)
                 ? s with { Target = to, Seconds = glide } : null,
-            StepKind.Release or StepKind.Quit => s,
+            StepKind.Release or StepKind.Quit or StepKind.Gate => s,
             StepKind.Drag => r.Target(out var from) && r.Word("to") && r.Target(out var dest) && r.OptionalSeconds(DefaultDragSeconds, out float drag)
                 ? s with { Target = from, Destination = dest, Seconds = drag } : null,
             StepKind.Rub => r.Target(out var tool) && r.Word("on") && r.Target(out var spot) && r.Seconds("seconds to rub", out float rub)

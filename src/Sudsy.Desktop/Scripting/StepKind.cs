@@ -15,5 +15,7 @@ public enum StepKind
     Hold,
     Key,
     Screenshot,
+    /// <summary>Answers the parental gate as a grown-up who reads its question.</summary>
+    Gate,
     Quit,
 }

@@ -73,6 +73,8 @@ public sealed class StepPlayer
             case StepKind.Screenshot:
                 Screenshot(step.Text!);
                 return Array.Empty<object>();
+            case StepKind.Gate:
+                return AnswerGate();
             default:
                 return Array.Empty<object>();
         }
@@ -87,6 +89,32 @@ public sealed class StepPlayer
             _say("Script:   " + target + " is at " + Format(new Vector2(w.X, w.Y)));
         }
         return aim;
+    }
+
+    /// <summary>Reads the gate's question as a grown-up would (the digits' words) and taps their keys.</summary>
+    private IEnumerable AnswerGate()
+    {
+        var gate = Vostrel.Services.Lock.KidLock.Instance;
+        if (gate == null || !gate.IsOpen) throw new ScriptFailure("the parental gate is not open");
+        var digits = new List<int>();
+        foreach (var word in gate.Question.Split(new[] { ' ', ',', '\n', ':', '.' }, StringSplitOptions.RemoveEmptyEntries))
+        {
+            int index = Array.IndexOf(gate.m_NumberWords, word);
+            if (index >= 0) digits.Add(index + 1);
+        }
+        if (digits.Count != gate.m_AnswerLength) throw new ScriptFailure("cannot read the gate's question: " + gate.Question);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        var keys = new List<Vector2>();
+        foreach (int d in digits)
+        {
+            ((Sudsy.Engine.UI.RectTransform)gate.m_Keys[d - 1].Transform).GetScreenCorners(corners);
+            keys.Add((corners[0] + corners[2]) * 0.5f);
+        }
+        foreach (var at in keys)
+        {
+            foreach (var frame in Pointer.Tap(at)) yield return frame;
+            foreach (var frame in Pointer.Wait(0.15f)) yield return frame;
+        }
     }
 
     private static IEnumerable OneFrame()

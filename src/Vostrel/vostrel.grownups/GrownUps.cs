@@ -4,6 +4,7 @@ using Sudsy.Engine.Resources;
 using Sudsy.Engine.Timing;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Back;
+using Vostrel.Services.Bindings;
 using Vostrel.Services.Gui;
 using Vostrel.Services.Lock;
 using Vostrel.Services.Utils;
@@ -97,7 +98,7 @@ public sealed class GrownUps : InstanceBehaviour<GrownUps>
     public void Open()
     {
         if (m_Open) return;
-        Analytics.Log(AnalyticsEvents.GrownUpsClick);
+        Analytics.instance.LogEvent(AnalyticsEvents.GrownUpsClick);
         var gate = KidLock.Instance;
         if (gate == null)
         {
@@ -110,7 +111,7 @@ public sealed class GrownUps : InstanceBehaviour<GrownUps>
 
     private void OpenAfterGate()
     {
-        Analytics.Log(AnalyticsEvents.GrownUpsClickKidLockSolved);
+        Analytics.instance.LogEvent(AnalyticsEvents.GrownUpsClickKidLockSolved);
         Log.Info("GrownUps Open");
         ShowDialog(true);
     }

@@ -7,7 +7,7 @@ using Vostrel.Services.GrownUps;
 
 namespace Sudsy.Content.Templates.Framework;
 
-/// <summary>The grown-ups icon of the start screen.</summary>
+/// <summary>The grown-ups icon of the start screen, and the page it opens (through the gate).</summary>
 public static class GrownUpsTemplates
 {
     public const int IconCanvasOrder = 700;
@@ -21,9 +21,124 @@ public static class GrownUpsTemplates
     /// <summary>Slide length in the docks' steps of 0.05 s.</summary>
     public const float IconSlideSteps = 3f;
 
+    // The page: a tall card that slides in from the right, its words in a scrolling area.
+    public const int PageCanvasOrder = 780;
+    public static readonly Vector2 PageSize = new(1120f, 980f);
+    public static readonly Vector2 PageBackAt = new(-470f, 410f);
+    public static readonly Vector2 PageBackSize = new(120f, 120f);
+    public static readonly Vector2 PageTitleBox = new(760f, 110f);
+    public static readonly Vector2 PageTitleAt = new(30f, 410f);
+    public const float PageTitleSize = 60f;
+    public static readonly Vector2 ViewportSize = new(1000f, 770f);
+    public static readonly Vector2 ViewportAt = new(0f, -90f);
+    public const float HeadingSize = 46f;
+    public const float ParagraphSize = 32f;
+    public const float NoteSize = 27f;
+    public const float StackGap = 22f;
+    public const float SettingRowHeight = 100f;
+    public static readonly Vector2 SwitchSize = new(150f, 84f);
+    public const float FooterHeight = 190f;
+    public static readonly Color HeadingInk = Color.FromHex("#7A5FC8");
+
     public static void Register(ResourceRegistry resources, GameAssets assets)
     {
         resources.Add(new Template("GrownUpsIcon", w => Icon(w, assets)));
+        resources.Add(new Template("GrownUps", w => Page(w, assets)));
+        resources.Add(new Template(GrownUps.ContentTemplate, w => Content(w, assets)));
+    }
+
+    private static GameObject Page(World world, GameAssets assets)
+    {
+        var kit = new PanelKit(world, assets);
+        var half = new Vector2(0.5f, 0.5f);
+        var root = world.CreateObject("GrownUps");
+        var canvas = kit.Canvas("Page", root.Transform, PageCanvasOrder);
+        var veil = kit.Veil(canvas.Transform);
+        var card = kit.Rect("Panel", canvas.Transform, half, half, PageSize, Vector2.Zero);
+        card.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/CardPage");
+        var back = kit.Rect("Back", card, half, half, PageBackSize, PageBackAt);
+        back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
+        var backButton = back.GameObject.AddComponent<Button>();
+        kit.Words("Title", card, PanelTexts.GrownUpsTitle, PageTitleBox, PageTitleAt, PageTitleSize, PageTitleSize);
+
+        var viewport = kit.Rect("Viewport", card, half, half, ViewportSize, ViewportAt);
+        var content = kit.Rect("SlideContent", viewport, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
+        content.Pivot = new Vector2(0.5f, 1f);
+
+        // The page is made before it starts, so its content copy (made when it is created) is already there.
+        var page = root.AddComponent<GrownUps>();
+        page.m_Panel = card;
+        page.m_SlideContent = content;
+        page.m_BackButton = backButton;
+        page.m_Slide = kit.Slide(root, canvas.GameObject, card, veil, SlideFrom.Right);
+        canvas.GameObject.SetActive(false);
+        return root;
+    }
+
+    private static GameObject Content(World world, GameAssets assets)
+    {
+        var kit = new PanelKit(world, assets);
+        var root = new GameObject(world, "GrownUpsContent", rectTransform: true);
+        var rect = (RectTransform)root.Transform;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = Vector2.Zero;
+        var stack = root.AddComponent<GuiVerticalStack>();
+        stack.m_Gap = StackGap;
+        stack.m_PaddingTop = 10f;
+        stack.m_PaddingBottom = 30f;
+
+        Paragraph(kit, rect, "AboutHeading", PanelTexts.AboutHeading, HeadingSize, HeadingInk);
+        Paragraph(kit, rect, "About", PanelTexts.AboutText, ParagraphSize, PanelKit.Ink);
+        Paragraph(kit, rect, "PrivacyHeading", PanelTexts.PrivacyHeading, HeadingSize, HeadingInk);
+        Paragraph(kit, rect, "Privacy", PanelTexts.PrivacyText, ParagraphSize, PanelKit.Ink);
+        Paragraph(kit, rect, "SettingsHeading", PanelTexts.SettingsHeading, HeadingSize, HeadingInk);
+        SettingRow(kit, assets, rect, "Music", PanelTexts.MusicSetting, GrownUpsSetting.Music);
+        SettingRow(kit, assets, rect, "Sounds", PanelTexts.SoundsSetting, GrownUpsSetting.Sounds);
+        SettingRow(kit, assets, rect, "Internet", PanelTexts.InternetSetting, GrownUpsSetting.Internet);
+        Paragraph(kit, rect, "InternetNote", PanelTexts.InternetNote, NoteSize, PanelKit.Ink);
+
+        var footer = kit.Rect("Footer", rect, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, FooterHeight), Vector2.Zero);
+        var site = kit.Rect("WebSiteUrlButton", footer, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), PanelKit.PillSize, Vector2.Zero);
+        site.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/ButtonPrimary");
+        site.GameObject.AddComponent<Button>();
+        kit.Words("Label", site, PanelTexts.WebsiteButton, PanelKit.PillSize - PanelKit.LabelInset * 2f,
+            new Vector2(0f, PanelKit.LabelLift), PanelKit.LabelSize * 0.8f, PanelKit.LabelMinSize);
+        return root;
+    }
+
+    private static Text Paragraph(PanelKit kit, RectTransform parent, string name, string words, float size, Color ink)
+    {
+        var text = kit.Words(name, parent, words, new Vector2(0f, size * 1.5f), Vector2.Zero, size, size);
+        text.BestFit = false;
+        text.HorizontalAlignment = HorizontalAlignment.Left;
+        text.VerticalAlignment = VerticalAlignment.Top;
+        text.Color = ink;
+        return text;
+    }
+
+    private static void SettingRow(PanelKit kit, GameAssets assets, RectTransform parent, string name, string label, GrownUpsSetting setting)
+    {
+        var row = kit.Rect(name, parent, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, SettingRowHeight), Vector2.Zero);
+        var words = kit.Words("Label", row, label, Vector2.Zero, Vector2.Zero, ParagraphSize * 1.15f, ParagraphSize);
+        var wordsRect = (RectTransform)words.Transform;
+        wordsRect.AnchorMin = Vector2.Zero;
+        wordsRect.AnchorMax = Vector2.One;
+        wordsRect.SizeDelta = new Vector2(-SwitchSize.X - 40f, 0f);
+        wordsRect.AnchoredPosition = new Vector2(-(SwitchSize.X + 40f) * 0.5f, 0f);
+        words.HorizontalAlignment = HorizontalAlignment.Left;
+
+        var knob = kit.Rect("Switch", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), SwitchSize, new Vector2(-SwitchSize.X * 0.5f - 10f, 0f));
+        var image = knob.GameObject.AddComponent<Image>();
+        var button = knob.GameObject.AddComponent<Button>();
+        var toggle = knob.GameObject.AddComponent<GrownUpsSettingSwitch>();
+        toggle.m_Setting = setting;
+        toggle.m_Button = button;
+        toggle.m_Image = image;
+        toggle.m_OnSprite = assets.Sprite("Panels/ToggleOn");
+        toggle.m_OffSprite = assets.Sprite("Panels/ToggleOff");
+        image.Sprite = toggle.m_OnSprite;
     }
 
     private static GameObject Icon(World world, GameAssets assets)
