@@ -25,7 +25,7 @@ public static class GameHarness
     public static GameAssets Assets => SharedAssets.Value;
 
     /// <summary>A fresh run of the game: a new world with the content registered, at a 16:9 screen.</summary>
-    public static HeadlessHost NewGame(int seed = 1, int width = 1920, int height = 1080)
+    public static HeadlessHost NewGame(int seed = 1, int width = 1920, int height = 1080, string dataFolder = null)
     {
         GAME_Char.ResetForNewRun();
         var world = new World(new WorldOptions
@@ -33,7 +33,7 @@ public static class GameHarness
             Seed = seed,
             ScreenWidth = width,
             ScreenHeight = height,
-            DataFolder = Path.Combine(Path.GetTempPath(), "sudsy-tests", Guid.NewGuid().ToString("N")),
+            DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "sudsy-tests", Guid.NewGuid().ToString("N")),
         });
         world.UI.Fonts = Sudsy.Content.Pipeline.Fonts.GameFonts.Shared.Metrics; // measured as the window draws
         SudsyContent.Register(world, Assets);
