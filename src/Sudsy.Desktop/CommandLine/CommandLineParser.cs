@@ -44,6 +44,8 @@ public static class CommandLineParser
           --bench-json FILE   with --bench: write the results as JSON as well
           --monkey S          S seconds of game time of random taps, drags, rubs and back keys through all
                               scenes (repeatable with --seed); exits 1 when anything logged an error
+          --gate-monkey H     H hours of game time of random taps on the parental gate and the grown-ups icon
+                              only, headless at 5 taps a second; prints how often the gate let them through
           --allow-error TEXT  with --monkey or --bench: errors whose text begins with TEXT are expected (counted
                               and reported, they do not fail the run)
           --monkey-allow TEXT the same as --allow-error
@@ -136,6 +138,12 @@ public static class CommandLineParser
                         o = o with { MonkeySeconds = monkey };
                     else error = "--monkey needs seconds of game time (more than 0), got '" + value + "'";
                     break;
+                case "--gate-monkey":
+                    if (double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double hours)
+                        && double.IsFinite(hours) && hours > 0)
+                        o = o with { GateMonkeyHours = hours };
+                    else error = "--gate-monkey needs hours of game time (more than 0), got '" + value + "'";
+                    break;
                 case "--screenshot":
                     if (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) o = o with { ScreenshotPath = value };
                     else error = "--screenshot writes a PNG file; give a name ending in .png, got '" + value + "'";
@@ -147,7 +155,7 @@ public static class CommandLineParser
         if (o.Headless && o.ScreenshotPath != null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.FullScreen) return ParseResult.Fail("--fullscreen needs a window; it cannot be used with --headless");
         string? drivers = null;
-        foreach (var (on, name) in new[] { (o.ScriptPath != null, "--script"), (o.DumpScene, "--dump-scene"), (o.Bench, "--bench"), (o.MonkeySeconds != null, "--monkey") })
+        foreach (var (on, name) in new[] { (o.ScriptPath != null, "--script"), (o.DumpScene, "--dump-scene"), (o.Bench, "--bench"), (o.MonkeySeconds != null, "--monkey"), (o.GateMonkeyHours != null, "--gate-monkey") })
         {
             if (!on) continue;
             if (drivers != null) return ParseResult.Fail(drivers + " and " + name + " cannot be used together: each plays the game its own way");
@@ -157,7 +165,8 @@ public static class CommandLineParser
         if (o.BenchJsonPath != null && !o.Bench) return ParseResult.Fail("--bench-json writes the results of --bench; give --bench as well");
         if (o.AllowedError != null && o.MonkeySeconds == null && !o.Bench)
             return ParseResult.Fail((seen.Contains("--allow-error") ? "--allow-error" : "--monkey-allow") + " goes with --monkey or --bench");
-        if (o.Frames != null && (o.Bench || o.MonkeySeconds != null))
+        if (o.GateMonkeyHours != null && !o.Headless) o = o with { Headless = true, Mute = true };
+        if (o.Frames != null && (o.Bench || o.MonkeySeconds != null || o.GateMonkeyHours != null))
             return ParseResult.Fail("--frames cannot be used with " + drivers + ": it runs its own frames");
         return ParseResult.Run(o);
     }
@@ -166,7 +175,7 @@ public static class CommandLineParser
     public static readonly string[] Switches =
     [
         "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--language", "--seed", "--frames", "--screenshot", "--demo", "--face-sheet",
-        "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--allow-error", "--monkey-allow",
+        "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--gate-monkey", "--allow-error", "--monkey-allow",
     ];
 
     private static bool IsKnown(string name) => Array.IndexOf(Switches, name) >= 0;

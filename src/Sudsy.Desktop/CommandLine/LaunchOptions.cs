@@ -62,6 +62,9 @@ public sealed record LaunchOptions
     /// <summary>Seconds of game time of random input; null when the monkey is not asked for.</summary>
     public float? MonkeySeconds { get; init; }
 
+    /// <summary><c>--gate-monkey H</c>: hours of game time of random taps held on the parental gate.</summary>
+    public double? GateMonkeyHours { get; init; }
+
     /// <summary>With the monkey or the benchmark: errors beginning with this text are expected and do not fail the
     /// run (<c>--allow-error</c>, or <c>--monkey-allow</c>).</summary>
     public string? AllowedError { get; init; }

@@ -15,7 +15,7 @@ public static class HeadlessRunner
 {
     public static int Run(World world, LaunchOptions options, IFrameDriver? driver = null)
     {
-        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameStep);
+        var host = new HeadlessHost(world, driver is IChoosesFrameStep chooser ? chooser.FrameStep : HeadlessHost.DefaultFrameStep);
         world.Scenes.WaitForPreparations = true; // game time does not wait for the disk: scenes open at fixed frames
         bool interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>

@@ -32,6 +32,8 @@ public static class DriverFactory
         }
         if (options.MonkeySeconds is float seconds)
             return DriverStart.With(new Monkey(world, seconds, options.Seed ?? world.Options.Seed, GameRules.BackKeyStaysInGame, options.AllowedError));
+        if (options.GateMonkeyHours is double hours)
+            return DriverStart.With(new GateMonkey(world, hours, options.Seed ?? world.Options.Seed, stdout));
         return DriverStart.None;
     }
 }

@@ -58,6 +58,10 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
     private Action m_OnBack;
 
     public bool IsOpen => m_Open;
+
+    /// <summary>Answers typed to their last digit since the game started, right or wrong, and how many were right.</summary>
+    public int AnswersGiven { get; private set; }
+    public int Passes { get; private set; }
     public string Question => m_Question;
     public KidLockRest Rest => m_Rest;
 
@@ -145,8 +149,10 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
     public void CheckAnswer()
     {
         if (m_CurrentAnswer.Length < m_Answer.Length) return;
+        AnswersGiven++;
         if (string.Equals(m_CurrentAnswer, m_Answer, StringComparison.Ordinal))
         {
+            Passes++;
             m_Rest.Pass();
             EnableDialog(false);
             SoundManager.Instance?.CreateAudioElement(AcceptSound, Transform);

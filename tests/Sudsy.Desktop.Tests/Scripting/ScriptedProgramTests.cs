@@ -126,6 +126,17 @@ public sealed class ScriptedProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_gate_monkey_taps_only_the_gate_and_its_icon_and_reports_its_counts_beside_the_designs_figures()
+    {
+        using var run = Game("--gate-monkey", "0.2", "--seed", "3");
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout);
+        var counts = Assert.Single(run.Lines, l => l.StartsWith("Gate monkey: 0.2 hours: ", StringComparison.Ordinal));
+        Assert.Matches(@"^Gate monkey: 0\.2 hours: \d+ taps, [1-9]\d* answers completed, 0 passes \(the page opened 0 times\), [1-9]\d* rests$", counts);
+        Assert.Contains(run.Lines, l => l == "Gate monkey: the design's bound for half an hour of the fastest tapping at this rate: 0.41 %");
+        Assert.Empty(Errors(run));
+    }
+
+    [Fact]
     public void A_short_monkey_run_with_a_fixed_seed_goes_through_the_scenes_and_logs_no_error()
     {
         using var run = Game("--monkey", "20", "--seed", "7", "--monkey-allow", "Services object null ");
