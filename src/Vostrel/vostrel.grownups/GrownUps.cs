@@ -23,6 +23,7 @@ public sealed class GrownUps : InstanceBehaviour<GrownUps>
     public const string DockKey = "Dock";
     public const string DockOwner = "GrownUpsDialog";
     public const string WebsiteButtonPath = "Footer/WebSiteUrlButton";
+    public const string ResetButtonPath = "Footer/ResetSettingsButton";
     /// <summary>Passes of the content's height after opening: texts and pictures settle over a few frames.</summary>
     public const int RescalePasses = 5;
 
@@ -68,6 +69,7 @@ public sealed class GrownUps : InstanceBehaviour<GrownUps>
     private void WireContent()
     {
         if (Content == null) return;
+        Content.Transform.Find(ResetButtonPath)?.GameObject.GetComponent<Button>()?.OnClick.AddListener(AskToResetSettings);
         var website = Content.Transform.Find(WebsiteButtonPath)?.GameObject.GetComponent<Button>();
         if (website != null)
         {
@@ -92,6 +94,13 @@ public sealed class GrownUps : InstanceBehaviour<GrownUps>
     {
         social.OnButtonClick += open;
         social.GameObject.SetActive(!string.IsNullOrEmpty(address));
+    }
+
+    /// <summary>Asks before putting every setting back as it was.</summary>
+    public void AskToResetSettings()
+    {
+        Vost.Services.Sound.SoundManager.Instance?.CreateAudioElement(Vost.Services.Sound.FrameworkSounds.ButtonClick, Transform);
+        Reset.ResetDialog.Instance?.ShowDialog(m_Settings.Reset, null);
     }
 
     /// <summary>The way in: through the parental gate. Leaving the gate leaves the page closed.</summary>

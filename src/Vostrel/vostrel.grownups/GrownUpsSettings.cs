@@ -51,6 +51,17 @@ public sealed class GrownUpsSettings
         _world.Audio.SetGroupVolume(SoundGroup.Effects, Sounds ? 1f : 0f);
     }
 
+    /// <summary>Every setting back to its first value (all on).</summary>
+    public void Reset()
+    {
+        _world.Storage.DeleteKey(MusicKey);
+        _world.Storage.DeleteKey(SoundsKey);
+        _world.Storage.DeleteKey(InternetKey);
+        _world.Storage.Save();
+        Apply();
+        Changed?.Invoke();
+    }
+
     private bool Read(string key) => _world.Storage.GetInt(key, 1) != 0;
 
     private void Write(string key, bool value)

@@ -38,6 +38,7 @@ public static class GrownUpsTemplates
     public const float SettingRowHeight = 100f;
     public static readonly Vector2 SwitchSize = new(150f, 84f);
     public const float FooterHeight = 190f;
+    public const float FooterPillSpread = 210f;
     public static readonly Color HeadingInk = Color.FromHex("#7A5FC8");
 
     public static void Register(ResourceRegistry resources, GameAssets assets)
@@ -100,12 +101,19 @@ public static class GrownUpsTemplates
         Paragraph(kit, rect, "InternetNote", PanelTexts.InternetNote, NoteSize, PanelKit.Ink);
 
         var footer = kit.Rect("Footer", rect, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, FooterHeight), Vector2.Zero);
-        var site = kit.Rect("WebSiteUrlButton", footer, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), PanelKit.PillSize, Vector2.Zero);
-        site.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/ButtonPrimary");
-        site.GameObject.AddComponent<Button>();
-        kit.Words("Label", site, PanelTexts.WebsiteButton, PanelKit.PillSize - PanelKit.LabelInset * 2f,
-            new Vector2(0f, PanelKit.LabelLift), PanelKit.LabelSize * 0.8f, PanelKit.LabelMinSize);
+        FooterPill(kit, assets, footer, "ResetSettingsButton", PanelTexts.ResetSettingsButton, "Panels/ButtonSecondary", -FooterPillSpread);
+        FooterPill(kit, assets, footer, "WebSiteUrlButton", PanelTexts.WebsiteButton, "Panels/ButtonPrimary", FooterPillSpread);
         return root;
+    }
+
+    private static void FooterPill(PanelKit kit, GameAssets assets, RectTransform footer, string name, string label, string sprite, float x)
+    {
+        var half = new Vector2(0.5f, 0.5f);
+        var pill = kit.Rect(name, footer, half, half, PanelKit.PillSize, new Vector2(x, 0f));
+        pill.GameObject.AddComponent<Image>().Sprite = assets.Sprite(sprite);
+        pill.GameObject.AddComponent<Button>();
+        kit.Words("Label", pill, label, PanelKit.PillSize - PanelKit.LabelInset * 2f, new Vector2(0f, PanelKit.LabelLift),
+            PanelKit.LabelSize * 0.8f, PanelKit.LabelMinSize);
     }
 
     private static Text Paragraph(PanelKit kit, RectTransform parent, string name, string words, float size, Color ink)

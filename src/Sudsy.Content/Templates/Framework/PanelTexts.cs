@@ -6,7 +6,7 @@ public static class PanelTexts
     public const string ExitQuestion = "Leave the game?";
     public const string ExitStay = "Stay";
     public const string ExitLeave = "Leave";
-    public const string ConfirmQuestion = "Are you sure?";
+    public const string ConfirmQuestion = "Put everything back as it was?";
     public const string ConfirmNo = "No";
     public const string ConfirmYes = "Yes";
 
@@ -32,4 +32,5 @@ public static class PanelTexts
     public const string InternetSetting = "Internet";
     public const string InternetNote = "Used only to show the page of our other apps. When it is off, the game never goes online.";
     public const string WebsiteButton = "Our website";
+    public const string ResetSettingsButton = "Reset settings";
 }
