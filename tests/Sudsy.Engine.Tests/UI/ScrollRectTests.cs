@@ -107,6 +107,26 @@ public class ScrollRectTests
         Assert.Equal(settled, list.Scroll.ScrollOffset.Y);
     }
 
+    [Fact]
+    public void A_gliding_list_and_its_clipped_rows_and_labels_allocate_nothing_per_frame()
+    {
+        var list = new List();
+        list.Drag(List.RowAt(2), new Vector2(0, 20), 6);
+        list.Frames(2);
+        list.Ui.World.BuildRenderList();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            list.Ui.World.Frame(F);
+            list.Ui.World.BuildRenderList();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(Vector2.Zero, list.Scroll.Velocity); // still gliding, so every frame moved the rows
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(1f)]   // a hard flick down the list flies to the bottom end
     [InlineData(-1f)]  // and one the other way, from the bottom, to the top end
