@@ -4,7 +4,7 @@ using Sudsy.Engine.UI;
 
 namespace Sudsy.Desktop.Demo;
 
-/// <summary>Builds the demo's UI card: the text element in its settings, on a canvas of its own.</summary>
+/// <summary>Builds the demo's UI card on a canvas of its own: the text element in its settings, and a scroll list.</summary>
 public static class DemoCard
 {
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -33,6 +33,46 @@ public static class DemoCard
         var edges = new Vector2(inner, DemoLayout.CardEdgesHeight);
         AddText(world, card, "Left", DemoLayout.CardLeftWord, edges, y, DemoLayout.CardEdgesSize);
         AddText(world, card, "Right", DemoLayout.CardRightWord, edges, y, DemoLayout.CardEdgesSize).HorizontalAlignment = HorizontalAlignment.Right;
+
+        AddList(world, card, inner);
+    }
+
+    /// <summary>The scroll list: a shaded view with a scroll area, and a content of rows, each a button that logs its
+    /// tap ("Demo: row N clicked", which the window tests read).</summary>
+    private static void AddList(World world, RectTransform card, float width)
+    {
+        var view = Rect(world, "List", card, new Vector2(width, DemoLayout.ListHeight), new Vector2(0f, -DemoLayout.ListTop), Top, Top);
+        view.GameObject.AddComponent<Image>().Color = DemoLayout.ListShade;
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+
+        var rows = DemoLayout.ListRows;
+        float step = DemoLayout.RowHeight + DemoLayout.RowGap;
+        var content = Rect(world, "Rows", view, new Vector2(0f, rows.Length * step - DemoLayout.RowGap), Vector2.Zero, Top, Top);
+        content.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        scroll.Content = content;
+
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = Rect(world, "Row " + i, content, new Vector2(-2f * DemoLayout.RowInset, DemoLayout.RowHeight), new Vector2(0f, -i * step), Top, Top);
+            row.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+            row.GameObject.AddComponent<Image>().Color = i % 2 == 0 ? DemoLayout.Mint : DemoLayout.Sky;
+            var button = row.GameObject.AddComponent<Button>();
+            int index = i;
+            button.OnClick.AddListener(() => world.Log.Log("Demo: row " + index + " clicked"));
+
+            var words = rows[i].Split('|');
+            for (int w = 0; w < 2; w++)
+            {
+                var label = Rect(world, w == 0 ? "Name" : "Value", row, new Vector2(-2f * DemoLayout.RowInset, 0f), Vector2.Zero);
+                label.SetAnchors(Vector2.Zero, Vector2.One);
+                var text = label.GameObject.AddComponent<Text>();
+                text.Content = words[w];
+                text.FontSize = DemoLayout.RowTextSize;
+                text.Color = DemoLayout.Ink;
+                text.VerticalAlignment = VerticalAlignment.Middle;
+                text.HorizontalAlignment = w == 0 ? HorizontalAlignment.Left : HorizontalAlignment.Right;
+            }
+        }
     }
 
     /// <summary>A text of <paramref name="size"/>, its top edge <paramref name="top"/> below the card's top, centred across it.</summary>

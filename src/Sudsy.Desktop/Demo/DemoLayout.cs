@@ -76,6 +76,20 @@ public static class DemoLayout
     public const string CardLeftWord = "Left edge";
     public const string CardRightWord = "right edge";
 
+    /// <summary>A scroll list under the card's texts: rows of buttons with a word at each end, cut to the list's box.</summary>
+    public const float ListTop = 240f;
+    public const float ListHeight = 216f;
+    public const float RowHeight = 64f;
+    public const float RowGap = 8f;
+    public const float RowInset = 16f;
+    public const float RowTextSize = 26f;
+    public static readonly Color ListShade = Color.FromHex("#F3E4CC");
+    public static readonly string[] ListRows =
+    {
+        "Sound|On", "Music|Off", "Sprache|Deutsch", "Dil|Türkçe", "Kalba|lietuvių", "Språk|svenska", "Sprog|dansk",
+        "Språk|norsk", "Язык|русский", "Langue|français", "Idioma|español", "Bahasa|Indonesia",
+    };
+
     /// <summary>A small disc on its own layer, drawn by a second camera above the overlay: it sits on the panel at
     /// 16:9 and must show over it.</summary>
     public static readonly Vector2 BadgeCentre = new(9.2f, 4.8f);

@@ -105,6 +105,7 @@ public sealed class RenderListDrawer : IDisposable
             DrawPass(list, pass, p == 0, height, ref stencilUsed);
         }
         if (!overlayDrawn) DrawOverlay(list, height);
+        _batcher.SetClip(null);
         _batcher.Flush();
         LastDrawCalls = _batcher.DrawCalls;
     }
@@ -126,6 +127,7 @@ public sealed class RenderListDrawer : IDisposable
         }
         stencilUsed |= masks.Length > 0;
 
+        _batcher.SetClip(null); // the overlay's clips end with it
         _batcher.SetSpace(view.X, view.Y, view.Z, view.W);
         DrawMasks(masks);
         DrawItems(list.WorldOf(pass), height / view.W, masks.Length > 0);
@@ -161,6 +163,7 @@ public sealed class RenderListDrawer : IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
+            _batcher.SetClip(item.Clipped ? item.Clip : null);
             var mode = DrawMode.Plain;
             if (masksApply && item.Mask == MaskInteraction.VisibleInsideMask)
             {

@@ -23,6 +23,10 @@ internal sealed class VertexBatcher : IDisposable
     private int _vertexCount;
     private int _indexCount;
 
+    /// <summary>No culling, and only the scissor rectangle drawn: for items cut to a clip.</summary>
+    private static readonly RasterizerState Scissored = new() { Name = "Sudsy.Scissored", CullMode = CullMode.None, ScissorTestEnable = true };
+
+    private Rectangle? _clip;
     private Texture2D? _texture;
     private DrawMode _mode;
     private byte _maskGroup = 1;
@@ -96,6 +100,28 @@ internal sealed class VertexBatcher : IDisposable
         if (group == _maskGroup) return;
         if (_vertexCount > 0 && _mode != DrawMode.Plain) Flush();
         _maskGroup = group;
+    }
+
+    /// <summary>
+    /// Cuts the following triangles to <paramref name="clip"/> (min x, min y, max x, max y in the current space), or
+    /// lets them draw everywhere when it is null; sends the batch when the cut changes. Only whole pixels of the
+    /// target can be cut: the edges are rounded to the nearest.
+    /// </summary>
+    public void SetClip(System.Numerics.Vector4? clip)
+    {
+        Rectangle? pixels = null;
+        if (clip is { } c)
+        {
+            var min = Place(c.X, c.Y);
+            var max = Place(c.Z, c.W);
+            int x0 = (int)MathF.Round(Math.Min(min.X, max.X)), x1 = (int)MathF.Round(Math.Max(min.X, max.X));
+            int y0 = (int)MathF.Round(Math.Min(min.Y, max.Y)), y1 = (int)MathF.Round(Math.Max(min.Y, max.Y));
+            // The target's pixels have y up here; the device counts rows from the top.
+            pixels = new Rectangle(x0, _targetHeight - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+        if (pixels == _clip) return;
+        if (_vertexCount > 0) Flush();
+        _clip = pixels;
     }
 
     public void SetState(Texture2D texture, DrawMode mode, int alphaReference = 0)
@@ -172,7 +198,12 @@ internal sealed class VertexBatcher : IDisposable
             return;
         }
         var device = _device;
-        device.RasterizerState = RasterizerState.CullNone;
+        if (_clip is { } clip)
+        {
+            device.RasterizerState = Scissored;
+            device.ScissorRectangle = clip;
+        }
+        else device.RasterizerState = RasterizerState.CullNone;
         device.DepthStencilState = StencilStates.For(_mode, _maskGroup);
         Effect effect;
         if (_mode == DrawMode.WriteMask)

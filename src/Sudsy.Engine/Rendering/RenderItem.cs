@@ -51,6 +51,10 @@ public struct RenderItem
     public float[]? GlyphPen;
     public int TextStart;
     public int TextLength;
+    /// <summary>With <see cref="Clipped"/>: only the part inside this box is drawn (min x, min y, max x, max y, in the
+    /// list's units), as a scroll area cuts its content.</summary>
+    public Vector4 Clip;
+    public bool Clipped;
     /// <summary>The object that produced the item (for tests, dumps and picking).</summary>
     public object? Source;
 }

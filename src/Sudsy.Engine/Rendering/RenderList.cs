@@ -51,6 +51,17 @@ public sealed class RenderList
     public ref RenderItem AddMask() => ref Add(ref _masks, MaskCount++);
     public ref RenderItem AddOverlay() => ref Add(ref _overlay, OverlayCount++);
 
+    /// <summary>An overlay item added this frame, to change after it was added (the UI's clipping).</summary>
+    internal ref RenderItem OverlayItem(int index) => ref _overlay[index];
+
+    /// <summary>Removes an overlay item added this frame; the ones after it move down, keeping their order.</summary>
+    internal void RemoveOverlayAt(int index)
+    {
+        _overlayUsed = Math.Max(_overlayUsed, OverlayCount); // the freed slot is wiped with the stale ones
+        Array.Copy(_overlay, index + 1, _overlay, index, OverlayCount - index - 1);
+        OverlayCount--;
+    }
+
     private static ref RenderItem Add(ref RenderItem[] array, int index)
     {
         if (index == array.Length) Array.Resize(ref array, array.Length * 2);

@@ -15,6 +15,15 @@ namespace Sudsy.Engine.UI;
 /// raycast target; down, up and click are each sent to the nearest object, from the hit graphic up through its
 /// parents, with a handler of that kind (every such handler on it receives the event). The release goes to what was
 /// pressed, wherever the pointer is by then; a click follows when the release lands on the same click handler.</para>
+///
+/// <para><b>Drags</b> (the same step, every frame the pointer is held): the nearest <see cref="IDragHandler"/> above the
+/// pressed element is told of the press; when the pointer has moved more than <see cref="DragThresholdPixels"/> from
+/// where it went down, the press becomes that handler's drag: the pressed element gets its pointer up at once, the
+/// release brings no click, and the handler follows the pointer until the release.</para>
+///
+/// <para><b>Clipping.</b> Below an element that clips its children (<see cref="RectMask"/>, a scroll area), items are
+/// cut to the element's box on the screen (<see cref="RenderItem.Clip"/>), quads wholly outside it are left out, and
+/// graphics are hit only inside it.</para>
 /// </summary>
 public sealed class UISystem
 {
@@ -23,6 +32,26 @@ public sealed class UISystem
     private readonly List<Component> _handlers = new();
     private GameObject? _pressed;
     private Vector2 _pressPosition;
+
+    // The drag the current press may become: its handler, whether it began, and the pointer at the last drag event.
+    private Component? _dragHandler;
+    private bool _dragging;
+    private Vector2 _dragPointer;
+
+    // The clip of the walk in progress (min x, min y, max x, max y in screen pixels), when an element above clips.
+    private bool _clipping;
+    private System.Numerics.Vector4 _clip;
+    private readonly Vector2[] _corners = new Vector2[4];
+
+    /// <summary>How far a press moves, in screen pixels on a screen 1080 high, before it becomes a drag; it grows and
+    /// shrinks with the screen's height so that a finger's wobble stays a tap on every screen.</summary>
+    public const float DragThresholdAt1080 = 12f;
+
+    /// <summary>How far a held pointer must move from where it went down before the press becomes a drag.</summary>
+    public float DragThresholdPixels => MathF.Max(4f, DragThresholdAt1080 * _world.Screen.Height / 1080f);
+
+    /// <summary>True while a press has become a drag and has not been released.</summary>
+    public bool IsDragging => _dragging;
 
     // The walk in progress: either drawing into a list, or hit testing a point.
     private RenderList? _drawList;
@@ -88,21 +117,109 @@ public sealed class UISystem
     {
         PressBlockedThisFrame = false;
         var input = _world.Input;
-        if (!input.PointerDown && !input.PointerUp) return;
+        bool following = _dragHandler != null && input.PointerHeld;
+        if (!input.PointerDown && !input.PointerUp && !following) return;
         // A behaviour made during this frame's physics step still starts before its first pointer callback.
         _world.Lifecycle.RunPendingStarts();
         if (input.PointerDown) Press(input.PointerPosition);
-        if (input.PointerUp) Release(input.PointerPosition);
+        else if (following && !input.PointerUp) Follow(input.PointerPosition);
+        if (input.PointerUp)
+        {
+            if (_dragging) EndDrag(input.PointerPosition);
+            else Release(input.PointerPosition);
+            _dragHandler = null;
+        }
+    }
+
+    /// <summary>The held pointer at <paramref name="position"/>: a drag begins once it is far enough from the press,
+    /// and a drag follows it.</summary>
+    private void Follow(Vector2 position)
+    {
+        var handler = _dragHandler!;
+        if (!Receives(handler))
+        {
+            _dragHandler = null;
+            _dragging = false;
+            return;
+        }
+        if (!_dragging)
+        {
+            if (Vector2.Distance(position, _pressPosition) <= DragThresholdPixels) return;
+            _dragging = true;
+            CancelPress(position);
+            _dragPointer = position;
+            DeliverDrag(handler, 1, new PointerEventData(position, _pressPosition, null, position - _pressPosition));
+            return;
+        }
+        if (position == _dragPointer) return;
+        var delta = position - _dragPointer;
+        _dragPointer = position;
+        DeliverDrag(handler, 2, new PointerEventData(position, _pressPosition, null, delta));
+    }
+
+    private void EndDrag(Vector2 position)
+    {
+        var handler = _dragHandler;
+        _dragging = false;
+        if (handler == null || !Receives(handler)) return;
+        if (position != _dragPointer)
+        {
+            DeliverDrag(handler, 2, new PointerEventData(position, _pressPosition, null, position - _dragPointer));
+            if (!Receives(handler)) return;
+        }
+        DeliverDrag(handler, 3, new PointerEventData(position, _pressPosition, null, default));
+    }
+
+    /// <summary>A drag took the press over: what was pressed hears its release now, and no click will follow.</summary>
+    private void CancelPress(Vector2 position)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (!pressed.Alive() || !pressed!.ActiveInHierarchy) return;
+        var up = FindHandlerObject(pressed, PointerEventKind.Up);
+        if (up != null) Deliver(up, PointerEventKind.Up, new PointerEventData(position, _pressPosition, null));
+    }
+
+    /// <summary>0 press, 1 begin, 2 drag, 3 end.</summary>
+    private void DeliverDrag(Component handler, int step, in PointerEventData data)
+    {
+        try
+        {
+            var drag = (IDragHandler)handler;
+            switch (step)
+            {
+                case 0: drag.OnInitializePotentialDrag(data); break;
+                case 1: drag.OnBeginDrag(data); break;
+                case 2: drag.OnDrag(data); break;
+                default: drag.OnEndDrag(data); break;
+            }
+        }
+        catch (Exception e) { _world.Log.Exception(e, handler); }
+    }
+
+    private static Component? FindDragHandler(GameObject from)
+    {
+        for (Transform? t = from.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IDragHandler && Receives(comps[i])) return comps[i];
+        }
+        return null;
     }
 
     private void Press(Vector2 position)
     {
         _pressPosition = position;
+        _dragging = false;
         var hit = RaycastTopmost(position);
         _pressed = hit?.GameObject;
+        _dragHandler = null;
         if (hit == null) return;
         PressBlockedThisFrame = true;
         var data = new PointerEventData(position, position, hit.GameObject);
+        _dragHandler = FindDragHandler(hit.GameObject);
+        if (_dragHandler != null) DeliverDrag(_dragHandler, 0, data);
         var target = FindHandlerObject(hit.GameObject, PointerEventKind.Down);
         if (target != null) Deliver(target, PointerEventKind.Down, data);
     }
@@ -112,6 +229,11 @@ public sealed class UISystem
     internal void Forget(GameObject destroyed)
     {
         if (ReferenceEquals(_pressed, destroyed)) _pressed = null;
+        if (_dragHandler != null && ReferenceEquals(_dragHandler.GameObject, destroyed))
+        {
+            _dragHandler = null;
+            _dragging = false;
+        }
     }
 
     private void Release(Vector2 position)
@@ -209,14 +331,66 @@ public sealed class UISystem
         if (!go.ActiveInHierarchy) return;
         var rect = t is RectTransform rt ? rt.Layout(parentRect) : default;
         var comps = go.ComponentList;
+        bool clips = false;
         for (int i = 0; i < comps.Count; i++)
+        {
             if (comps[i] is Graphic g && g.IsActiveAndEnabled) VisitGraphic(g);
+            else if (comps[i] is IClipsChildren { ClipsChildren: true } c && ((Behaviour)c).IsActiveAndEnabled) clips = true;
+        }
         var children = t.ChildList;
+        if (children.Count == 0) return;
+        bool wasClipping = _clipping;
+        var outerClip = _clip;
+        if (clips && t is RectTransform clipper) ClipTo(clipper);
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (child is RectTransform { DrivingCanvas: not null }) continue; // drawn and hit by its own canvas
             Visit(child, rect);
+        }
+        _clipping = wasClipping;
+        _clip = outerClip;
+    }
+
+    /// <summary>Narrows the clip to the element's box on the screen.</summary>
+    private void ClipTo(RectTransform rt)
+    {
+        rt.GetScreenCorners(_corners);
+        float x0 = MathF.Min(MathF.Min(_corners[0].X, _corners[1].X), MathF.Min(_corners[2].X, _corners[3].X));
+        float x1 = MathF.Max(MathF.Max(_corners[0].X, _corners[1].X), MathF.Max(_corners[2].X, _corners[3].X));
+        float y0 = MathF.Min(MathF.Min(_corners[0].Y, _corners[1].Y), MathF.Min(_corners[2].Y, _corners[3].Y));
+        float y1 = MathF.Max(MathF.Max(_corners[0].Y, _corners[1].Y), MathF.Max(_corners[2].Y, _corners[3].Y));
+        var box = new System.Numerics.Vector4(x0, y0, x1, y1);
+        if (_clipping)
+            box = new System.Numerics.Vector4(MathF.Max(box.X, _clip.X), MathF.Max(box.Y, _clip.Y), MathF.Min(box.Z, _clip.Z), MathF.Min(box.W, _clip.W));
+        _clip = box;
+        _clipping = true;
+    }
+
+    private bool InsideClip(Vector2 p) => !_clipping || (p.X >= _clip.X && p.X <= _clip.Z && p.Y >= _clip.Y && p.Y <= _clip.W);
+
+    /// <summary>Gives the items a graphic just added the clip, and drops the quads that lie wholly outside it.</summary>
+    private void ClipItems(RenderList list, int first)
+    {
+        var clip = _clip;
+        for (int i = list.OverlayCount - 1; i >= first; i--)
+        {
+            ref var item = ref list.OverlayItem(i);
+            if (item.Kind == RenderItemKind.Quad)
+            {
+                float x0 = MathF.Min(MathF.Min(item.P0.X, item.P1.X), MathF.Min(item.P2.X, item.P3.X));
+                float x1 = MathF.Max(MathF.Max(item.P0.X, item.P1.X), MathF.Max(item.P2.X, item.P3.X));
+                float y0 = MathF.Min(MathF.Min(item.P0.Y, item.P1.Y), MathF.Min(item.P2.Y, item.P3.Y));
+                float y1 = MathF.Max(MathF.Max(item.P0.Y, item.P1.Y), MathF.Max(item.P2.Y, item.P3.Y));
+                if (x1 <= clip.X || x0 >= clip.Z || y1 <= clip.Y || y0 >= clip.W)
+                {
+                    list.RemoveOverlayAt(i);
+                    continue;
+                }
+                if (x0 >= clip.X && x1 <= clip.Z && y0 >= clip.Y && y1 <= clip.W) continue; // wholly inside: nothing to cut
+            }
+            item.Clipped = true;
+            item.Clip = clip;
         }
     }
 
@@ -227,9 +401,11 @@ public sealed class UISystem
             if (_drawList != null)
             {
                 g.OverlayOrder = _currentOrder;
+                int first = _drawList.OverlayCount;
                 g.PopulateOverlay(_drawList);
+                if (_clipping && _drawList.OverlayCount > first) ClipItems(_drawList, first);
             }
-            else if (g.RaycastTarget && g.HitTest(_hitPoint))
+            else if (g.RaycastTarget && InsideClip(_hitPoint) && g.HitTest(_hitPoint))
             {
                 _topHit = g;
                 _hitResults?.Add(g);

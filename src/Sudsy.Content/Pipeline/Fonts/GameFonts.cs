@@ -19,7 +19,13 @@ public sealed class GameFonts
         Bytes = bytes;
         Source = source;
         Metrics = new ShapedFontMetrics(bytes);
+        // The first shaping builds HarfBuzz's plan for the script; done here, on the loading thread, it does not hold
+        // up the first panel that shows words.
+        Span<float> advances = stackalloc float[WarmUpText.Length];
+        Metrics.GetAdvances(WarmUpText, advances);
     }
+
+    private const string WarmUpText = "Sudsy, Судси";
 
     /// <summary>The fonts of this program, loaded once (on first use, from any thread). Throws
     /// <see cref="FontNotFoundException"/> when there is no font at all.</summary>
