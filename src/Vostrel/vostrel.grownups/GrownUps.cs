@@ -23,7 +23,7 @@ public sealed class GrownUps : InstanceBehaviour<GrownUps>
     public const string DockKey = "Dock";
     public const string DockOwner = "GrownUpsDialog";
     public const string WebsiteButtonPath = "Footer/WebSiteUrlButton";
-    public const string ResetButtonPath = "Footer/ResetSettingsButton";
+    public const string ResetButtonPath = "ResetRow/ResetSettingsButton";
     /// <summary>Passes of the content's height after opening: texts and pictures settle over a few frames.</summary>
     public const int RescalePasses = 5;
 

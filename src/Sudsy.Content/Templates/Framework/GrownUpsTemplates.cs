@@ -29,8 +29,8 @@ public static class GrownUpsTemplates
     public static readonly Vector2 PageTitleBox = new(760f, 110f);
     public static readonly Vector2 PageTitleAt = new(30f, 410f);
     public const float PageTitleSize = 60f;
-    public static readonly Vector2 ViewportSize = new(1000f, 770f);
-    public static readonly Vector2 ViewportAt = new(0f, -90f);
+    public static readonly Vector2 ViewportSize = new(1000f, 740f);
+    public static readonly Vector2 ViewportAt = new(0f, -78f);
     public const float HeadingSize = 46f;
     public const float ParagraphSize = 32f;
     public const float NoteSize = 27f;
@@ -38,7 +38,8 @@ public static class GrownUpsTemplates
     public const float SettingRowHeight = 100f;
     public static readonly Vector2 SwitchSize = new(150f, 84f);
     public const float FooterHeight = 190f;
-    public const float FooterPillSpread = 210f;
+    /// <summary>The page's buttons carry longer words than a dialog's.</summary>
+    public static readonly Vector2 WidePillSize = new(440f, 150f);
     public static readonly Color HeadingInk = Color.FromHex("#7A5FC8");
 
     public static void Register(ResourceRegistry resources, GameAssets assets)
@@ -63,8 +64,14 @@ public static class GrownUpsTemplates
         kit.Words("Title", card, PanelTexts.GrownUpsTitle, PageTitleBox, PageTitleAt, PageTitleSize, PageTitleSize);
 
         var viewport = kit.Rect("Viewport", card, half, half, ViewportSize, ViewportAt);
+        // Clear, but it takes the finger: a drag that starts on the words scrolls them.
+        viewport.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         var content = kit.Rect("SlideContent", viewport, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
         content.Pivot = new Vector2(0.5f, 1f);
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
 
         // The page is made before it starts, so its content copy (made when it is created) is already there.
         var page = root.AddComponent<GrownUps>();
@@ -99,21 +106,22 @@ public static class GrownUpsTemplates
         SettingRow(kit, assets, rect, "Sounds", PanelTexts.SoundsSetting, GrownUpsSetting.Sounds);
         SettingRow(kit, assets, rect, "Internet", PanelTexts.InternetSetting, GrownUpsSetting.Internet);
         Paragraph(kit, rect, "InternetNote", PanelTexts.InternetNote, NoteSize, PanelKit.Ink);
+        var resetRow = kit.Rect("ResetRow", rect, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, FooterHeight), Vector2.Zero);
+        FooterPill(kit, assets, resetRow, "ResetSettingsButton", PanelTexts.ResetSettingsButton, "Panels/ButtonWideSecondary", 0f);
 
         var footer = kit.Rect("Footer", rect, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, FooterHeight), Vector2.Zero);
-        FooterPill(kit, assets, footer, "ResetSettingsButton", PanelTexts.ResetSettingsButton, "Panels/ButtonSecondary", -FooterPillSpread);
-        FooterPill(kit, assets, footer, "WebSiteUrlButton", PanelTexts.WebsiteButton, "Panels/ButtonPrimary", FooterPillSpread);
+        FooterPill(kit, assets, footer, "WebSiteUrlButton", PanelTexts.WebsiteButton, "Panels/ButtonWidePrimary", 0f);
         return root;
     }
 
     private static void FooterPill(PanelKit kit, GameAssets assets, RectTransform footer, string name, string label, string sprite, float x)
     {
-        var half = new Vector2(0.5f, 0.5f);
-        var pill = kit.Rect(name, footer, half, half, PanelKit.PillSize, new Vector2(x, 0f));
+        var pill = kit.Rect(name, footer, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), WidePillSize, new Vector2(x, 0f));
         pill.GameObject.AddComponent<Image>().Sprite = assets.Sprite(sprite);
         pill.GameObject.AddComponent<Button>();
-        kit.Words("Label", pill, label, PanelKit.PillSize - PanelKit.LabelInset * 2f, new Vector2(0f, PanelKit.LabelLift),
+        var words = kit.Words("Label", pill, label, WidePillSize - PanelKit.LabelInset * 2f, new Vector2(0f, PanelKit.LabelLift),
             PanelKit.LabelSize * 0.8f, PanelKit.LabelMinSize);
+        words.Wrap = false;
     }
 
     private static Text Paragraph(PanelKit kit, RectTransform parent, string name, string words, float size, Color ink)

@@ -102,7 +102,7 @@ public sealed class PanelKit
     public Button Pill(string name, RectTransform card, bool primary, int slot, string label)
     {
         var button = Pill(name, card, primary, slot);
-        Words("Label", button.Transform, label, PillSize - LabelInset * 2f, new Vector2(0f, LabelLift), LabelSize, LabelMinSize);
+        Words("Label", button.Transform, label, PillSize - LabelInset * 2f, new Vector2(0f, LabelLift), LabelSize, LabelMinSize).Wrap = false;
         return button;
     }
 
