@@ -4,6 +4,7 @@ using Sudsy.Engine.Audio;
 using Sudsy.Engine.Hosting;
 using Sudsy.Engine.Input;
 using Sudsy.Engine.Physics;
+using Sudsy.Engine.UI;
 using Sudsy.Game.Shell;
 using Vostrel.Services.Back;
 using Vostrel.Services.GrownUps;
@@ -128,6 +129,27 @@ public class GrownUpsFlowTests
         Assert.False(GrownUps.Instance.IsOpen);
     }
 
+    /// <summary>A finger drags the page's words up, slowly, until <paramref name="element"/> is well inside the view,
+    /// then rests before letting go (so the words do not glide on).</summary>
+    private static void ScrollUntilShown(HeadlessHost host, Component element)
+    {
+        var viewport = (RectTransform)GrownUps.Instance.m_SlideContent.Parent!;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        viewport.GetScreenCorners(corners);
+        float middle = (corners[0].Y + corners[2].Y) * 0.5f;
+        var at = new Vector2((corners[0].X + corners[2].X) * 0.5f, corners[0].Y + 40f);
+        host.PointerDownScreen(at);
+        for (int i = 0; i < 200 && UiTaps.CentreOf(element).Y < middle; i++)
+        {
+            host.Step();
+            at += new Vector2(0f, 10f);
+            host.PointerMoveScreen(at);
+        }
+        host.StepSeconds(0.3f);
+        host.PointerUpScreen(at);
+        host.StepSeconds(1f);
+    }
+
     [Fact]
     public void The_music_switch_silences_the_music_at_once_and_the_choice_holds_at_the_next_start()
     {
@@ -137,6 +159,10 @@ public class GrownUpsFlowTests
         var music = host.World.Scenes.FindWithTag(DontDestroy.MusicTag)!.GetComponent<AudioSource>()!;
         var toggle = GrownUps.Instance.Content.GetComponentsInChildren<GrownUpsSettingSwitch>().Single(s => s.m_Setting == GrownUpsSetting.Music);
         Assert.True(toggle.IsOn);
+        UiTaps.Tap(host, toggle); // hidden below the view: the finger cannot reach it yet
+        Assert.True(toggle.IsOn);
+        ScrollUntilShown(host, toggle);
+        Assert.True(toggle.IsOn); // the drag that began on the words toggled nothing
         UiTaps.Tap(host, toggle);
         Assert.False(toggle.IsOn);
         Assert.Same(toggle.m_OffSprite, toggle.m_Image.Sprite);
