@@ -62,6 +62,9 @@ public sealed record LaunchOptions
     /// <summary>Seconds of game time of random input; null when the monkey is not asked for.</summary>
     public float? MonkeySeconds { get; init; }
 
+    /// <summary>A script, the monkey, the benchmark or the scene dump plays instead of a person.</summary>
+    public bool PlaysByItself => ScriptPath != null || DumpScene || Bench || MonkeySeconds != null || GateMonkeyHours != null;
+
     /// <summary><c>--gate-monkey H</c>: hours of game time of random taps held on the parental gate.</summary>
     public double? GateMonkeyHours { get; init; }
 

@@ -55,6 +55,8 @@ public static class Launcher
             // Fontconfig answers in a process of its own: ask it now, while the content loads, not when the window opens.
             if (!options.Headless) Sudsy.Desktop.Drawing.RenderListDrawer.PrefetchFont();
             UseGameFonts(world);
+            // Only a person at the window opens the browser; tools that play by themselves get the address logged.
+            if (!options.Headless && !options.PlaysByItself) world.App.UrlOpener = BrowserOpener.Open;
             content.Register(world);
             int scenes = world.Scenes.SceneCount;
             if (options.Scene >= scenes)
