@@ -21,6 +21,9 @@ public static class SudsyContent
         // The framework's static helpers (its log, its random draws, its visitors) work on this world.
         Misc.Bind(world);
 
+        // Pictures that arrive at run time (the cross-promotion's) decode with the same library as the art.
+        world.Png.Decoder = Pipeline.Art.SkiaPngDecoder.Instance;
+
         var resources = world.Resources;
         FrameworkTemplates.Register(resources, assets);
         Templates.Game.GameTemplates.Register(resources, assets);
