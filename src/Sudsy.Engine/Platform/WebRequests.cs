@@ -51,6 +51,10 @@ public sealed class WebRequests
     /// <summary>Transfers handed to the transport since the world began (refused and offline requests are not counted).</summary>
     public int StartedCount => Volatile.Read(ref _started);
 
+    /// <summary>Raised on the calling thread for every request made, refused and offline ones too (a test awaits their
+    /// <see cref="WebRequest.Task"/> before it steps a frame, so each frame sees every transfer that has ended).</summary>
+    public event Action<WebRequest>? RequestMade;
+
     /// <summary>Fetches <paramref name="url"/>.</summary>
     public WebRequest Get(string url, TimeSpan? timeout = null, int? maxBytes = null) =>
         Start("GET", url, null, null, timeout, maxBytes);
@@ -65,6 +69,7 @@ public sealed class WebRequests
     private WebRequest Start(string method, string url, string? field, string? value, TimeSpan? timeout, int? maxBytes)
     {
         var request = new WebRequest(method, url ?? string.Empty, _world.MainThread, _world.Log);
+        RequestMade?.Invoke(request);
         if (Offline)
         {
             request.Finish(0, Array.Empty<byte>(), OfflineError, null);

@@ -37,8 +37,6 @@ public class MoreAppsBase : UniversalServerAdverts<MoreAppsInfo>
     /// <summary>The video service's watch page; {0} receives the escaped video id.</summary>
     public string m_WatchPageFormat = "https://www.youtube.com/watch?v={0}";
 
-    public float m_VersionTimeoutSeconds = 10f;
-
     protected MaServicesDataJson m_Data;
     private string m_ContentVersion = string.Empty;
     private bool m_AskingVersion;
@@ -96,7 +94,7 @@ public class MoreAppsBase : UniversalServerAdverts<MoreAppsInfo>
     private IEnumerator AskVersion()
     {
         string stored = StoredVersion;
-        var www = World.Web.Get(m_Data.MoreAppsVersionUrl, TimeSpan.FromSeconds(m_VersionTimeoutSeconds), MaxVersionBytes);
+        var www = World.Web.Get(m_Data.MoreAppsVersionUrl, maxBytes: MaxVersionBytes);
         while (!www.IsDone) yield return null;
         m_AskingVersion = false;
 

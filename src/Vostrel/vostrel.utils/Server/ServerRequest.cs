@@ -23,7 +23,8 @@ public abstract class ServerRequest
     /// <summary>Largest answer an attempt accepts.</summary>
     public int MaxBytes;
 
-    public TimeSpan Timeout = TimeSpan.FromSeconds(ServerRequestConstant.TimeoutSeconds);
+    /// <summary>Whole transfer of an attempt; null takes the world's (world.Web.Timeout).</summary>
+    public TimeSpan? Timeout;
 
     /// <summary>Set by <see cref="Cancel"/>: the request is dropped, its transfer aborted, and it is never retried.</summary>
     public bool IsCancelled { get; private set; }

@@ -8,9 +8,6 @@ public static class ServerRequestConstant
     /// <summary>Game seconds between a failed attempt and the next.</summary>
     public const int defaultRetryWait = 3;
 
-    /// <summary>Whole transfer of one attempt, in seconds.</summary>
-    public const float TimeoutSeconds = 15f;
-
     /// <summary>Largest JSON answer: the page's content with its icons inline.</summary>
     public const int MaxJsonBytes = 4 * 1024 * 1024;
 
