@@ -42,14 +42,15 @@ internal sealed class PromoGame
     public List<string> Opened { get; } = new();
     public int RequestCount { get { lock (_requests) return _requests.Count; } }
 
-    /// <summary>Steps <paramref name="seconds"/> of game time.</summary>
-    public async Task Run(float seconds = 20f)
+    /// <summary>Steps <paramref name="seconds"/> of game time; before each frame, every transfer started (or those
+    /// <paramref name="awaited"/> picks) has ended.</summary>
+    public async Task Run(float seconds = 20f, Func<WebRequest, bool> awaited = null)
     {
         int frames = (int)MathF.Ceiling(seconds / Step);
         for (int i = 0; i < frames; i++)
         {
             Task[] pending;
-            lock (_requests) pending = _requests.Where(r => !r.Task.IsCompleted).Select(r => r.Task).ToArray();
+            lock (_requests) pending = _requests.Where(r => !r.Task.IsCompleted && (awaited == null || awaited(r))).Select(r => r.Task).ToArray();
             if (pending.Length > 0) await Task.WhenAll(pending).WaitAsync(Guard);
             World.Frame(Step);
         }

@@ -36,7 +36,8 @@ public static class MoreAppsLanguages
                 return null;
             }
             using var buffer = new MemoryStream();
-            using (var w = new Utf8JsonWriter(buffer))
+            // Written as the letters they are: the table is UTF-8, and a reader of the store should see words, not escapes.
+            using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
             {
                 w.WriteStartObject();
                 w.WriteStartArray("Languages");
