@@ -14,7 +14,7 @@ public sealed class SkiaPngDecoder : IPngDecoder
 {
     public static readonly SkiaPngDecoder Instance = new();
 
-    public Texture2D? Decode(string name, byte[] png)
+    public Texture2D Decode(string name, byte[] png)
     {
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data);
