@@ -21,10 +21,16 @@ public static class SudsyContent
         // The framework's static helpers (its log, its random draws, its visitors) work on this world.
         Misc.Bind(world);
 
+        // Pictures that arrive at run time (the cross-promotion's) decode with the same library as the art.
+        world.Png.Decoder = Pipeline.Art.SkiaPngDecoder.Instance;
+
         var resources = world.Resources;
         FrameworkTemplates.Register(resources, assets);
         Templates.Game.GameTemplates.Register(resources, assets);
         resources.AddText(ServicesData.ResourceName, ReadData("AppServicesData.json"));
+        // The cross-promotion asks nobody until a maker sets its server (in MoreAppsData, the data folder or --promo-server).
+        resources.AddText(Vostrel.Services.MoreApps.MAServicesData.ResourceName, ReadData("MoreAppsData.json"));
+        resources.AddText(Vostrel.Services.Bindings.RemoteConfigData.ResourceName, ReadData("RemoteConfigData.json"));
         // The sounds decode on a worker while the window opens; they join the resources at the first lookup.
         resources.AddLater(() => assets.Sounds.Resources(AudioPrefix));
 

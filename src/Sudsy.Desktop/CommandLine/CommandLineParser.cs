@@ -26,6 +26,8 @@ public static class CommandLineParser
           --scene N           start in scene N (default 0, the normal start)
           --data-dir DIR      keep the game's data (cached downloads and settings) in DIR
           --mute              play no sound and open no sound device
+          --offline           make no network request at all (the cross-promotion shows what it cached)
+          --promo-server URL  ask this promotion server (http or https) for the other apps' page, for this run
           --language NAME     play in this language (English, German, ...); default: the system's
           --seed N            seed of the game's random numbers, so that a run can be repeated
           --frames N          quit after N frames
@@ -83,6 +85,7 @@ public static class CommandLineParser
                 {
                     "--fullscreen" => o with { FullScreen = true },
                     "--mute" => o with { Mute = true },
+                    "--offline" => o with { Offline = true },
                     "--demo" => o with { Demo = true },
                     "--face-sheet" => o with { FaceSheet = true },
                     "--dump-scene" => o with { DumpScene = true },
@@ -119,6 +122,11 @@ public static class CommandLineParser
                 case "--data-dir":
                     o = o with { DataDir = value };
                     break;
+                case "--promo-server":
+                    if (Uri.TryCreate(value, UriKind.Absolute, out var promo) && (promo.Scheme == Uri.UriSchemeHttp || promo.Scheme == Uri.UriSchemeHttps))
+                        o = o with { PromoServer = value };
+                    else error = "--promo-server needs an http or https address such as http://127.0.0.1:5080, got '" + value + "'";
+                    break;
                 case "--log-file":
                     o = o with { LogFile = value };
                     break;
@@ -152,6 +160,7 @@ public static class CommandLineParser
             if (error != null) return ParseResult.Fail(error);
         }
 
+        if (o.Offline && o.PromoServer != null) return ParseResult.Fail("--offline makes no request, so --promo-server would not be asked; give one of them");
         if (o.Headless && o.ScreenshotPath != null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.FullScreen) return ParseResult.Fail("--fullscreen needs a window; it cannot be used with --headless");
         string? drivers = null;
@@ -174,19 +183,20 @@ public static class CommandLineParser
     /// <summary>Every switch the program takes (besides --help).</summary>
     public static readonly string[] Switches =
     [
-        "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--language", "--seed", "--frames", "--screenshot", "--demo", "--face-sheet",
+        "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--offline", "--promo-server", "--language", "--seed", "--frames", "--screenshot", "--demo", "--face-sheet",
         "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--gate-monkey", "--allow-error", "--monkey-allow",
     ];
 
     private static bool IsKnown(string name) => Array.IndexOf(Switches, name) >= 0;
 
-    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--headless" or "--demo" or "--face-sheet" or "--dump-scene" or "--bench";
+    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--offline" or "--headless" or "--demo" or "--face-sheet" or "--dump-scene" or "--bench";
 
     private static string ValueName(string name) => name switch
     {
         "--size" => "WxH",
         "--scene" or "--seed" or "--frames" => "N",
         "--data-dir" => "DIR",
+        "--promo-server" => "URL",
         "--language" => "NAME",
         "--monkey" => "S",
         "--allow-error" or "--monkey-allow" => "TEXT",

@@ -17,6 +17,12 @@ public sealed record LaunchOptions
     /// <summary>The app's private data folder; null lets the engine pick its default.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>The game makes no network request at all.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Address of the promotion server to ask for this run; null keeps the app's setting.</summary>
+    public string? PromoServer { get; init; }
+
     /// <summary>No sound device is opened at all.</summary>
     public bool Mute { get; init; }
 

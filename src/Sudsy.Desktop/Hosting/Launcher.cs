@@ -44,6 +44,8 @@ public static class Launcher
         {
             DataFolder = dataDir,
             Language = options.Language,
+            Offline = options.Offline,
+            PromoServer = options.PromoServer,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         };

@@ -69,6 +69,7 @@ public sealed class World
         Storage = new KeyValueStore(this, DataFolder);
         App = new AppServices(this, Options.Language);
         Web = new WebRequests(this);
+        Png = new PngImages(this);
     }
 
     public WorldOptions Options { get; }
@@ -92,6 +93,7 @@ public sealed class World
     public KeyValueStore Storage { get; }
     public AppServices App { get; }
     public WebRequests Web { get; }
+    public PngImages Png { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>The scene objects of this world that the garbage collector has not collected yet, in a scene or not;

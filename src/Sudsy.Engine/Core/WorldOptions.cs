@@ -12,6 +12,13 @@ public sealed class WorldOptions
     /// <summary>The device language as a name ("English", "German", …); null asks the system.</summary>
     public string? Language { get; set; }
 
+    /// <summary>No network requests at all (see <see cref="Platform.WebRequests.Offline"/>); the host's <c>--offline</c>.</summary>
+    public bool Offline { get; set; }
+
+    /// <summary>Address of the maker's promotion server for this run (<c>--promo-server</c>); null keeps the app's own
+    /// setting. The engine only carries it; the framework's cross-promotion reads it.</summary>
+    public string? PromoServer { get; set; }
+
     /// <summary>Output rate of the software mixer, in frames per second.</summary>
     public int AudioSampleRate { get; set; } = 48_000;
 

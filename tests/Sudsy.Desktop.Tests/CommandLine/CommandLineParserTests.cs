@@ -20,6 +20,9 @@ public class CommandLineParserTests
         { "--language German", new LaunchOptions { Language = "German" } },
         { "--language de_DE", new LaunchOptions { Language = "de_DE" } },
         { "--data-dir /tmp/sudsy-data", new LaunchOptions { DataDir = "/tmp/sudsy-data" } },
+        { "--offline", new LaunchOptions { Offline = true } },
+        { "--promo-server http://127.0.0.1:5080", new LaunchOptions { PromoServer = "http://127.0.0.1:5080" } },
+        { "--promo-server=https://promo.example/", new LaunchOptions { PromoServer = "https://promo.example/" } },
         { "--log-file run.log --screenshot shot.PNG", new LaunchOptions { LogFile = "run.log", ScreenshotPath = "shot.PNG" } },
         { "--headless --frames 5 --seed 1 --size 800x600", new LaunchOptions { Headless = true, Frames = 5, Seed = 1, Width = 800, Height = 600 } },
     };
@@ -62,6 +65,10 @@ public class CommandLineParserTests
     [InlineData("--language 42", "--language needs a name")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --fullscreen", "--fullscreen needs a window")]
+    [InlineData("--promo-server file:///etc/passwd", "--promo-server needs an http or https address")]
+    [InlineData("--promo-server 127.0.0.1:5080", "--promo-server needs an http or https address")]
+    [InlineData("--offline=yes", "--offline takes no value")]
+    [InlineData("--offline --promo-server http://127.0.0.1:5080", "give one of them")]
     public void Bad_command_lines_say_what_is_wrong(string args, string message)
     {
         var result = CommandLineParser.Parse(Split(args));

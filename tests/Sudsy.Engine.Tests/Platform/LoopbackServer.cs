@@ -11,9 +11,10 @@ internal sealed record ReceivedRequest(string Method, string Path, Dictionary<st
     public string BodyText => Encoding.UTF8.GetString(Body);
 }
 
-/// <summary>How the loopback server answers. <see cref="Hang"/> keeps the connection open and never answers.</summary>
+/// <summary>How the loopback server answers. <see cref="Hang"/> keeps the connection open and never answers;
+/// <see cref="ClaimedLength"/> announces more bytes than are sent before the connection closes.</summary>
 internal sealed record ServerReply(int Status, byte[] Body, string ContentType = "application/octet-stream",
-    bool AnnounceLength = true, bool Hang = false)
+    bool AnnounceLength = true, bool Hang = false, int? ClaimedLength = null)
 {
     public static ServerReply Text(int status, string text) =>
         new(status, Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
@@ -73,7 +74,7 @@ internal sealed class LoopbackServer : IDisposable
                 var head = new StringBuilder();
                 head.Append("HTTP/1.1 ").Append(reply.Status).Append(' ').Append(Reason(reply.Status)).Append("\r\n");
                 head.Append("Content-Type: ").Append(reply.ContentType).Append("\r\n");
-                if (reply.AnnounceLength) head.Append("Content-Length: ").Append(reply.Body.Length).Append("\r\n");
+                if (reply.AnnounceLength) head.Append("Content-Length: ").Append(reply.ClaimedLength ?? reply.Body.Length).Append("\r\n");
                 head.Append("Connection: close\r\n\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
                 await stream.WriteAsync(reply.Body, _stop.Token);
