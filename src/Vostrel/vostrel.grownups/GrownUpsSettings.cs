@@ -16,7 +16,11 @@ public sealed class GrownUpsSettings
 
     private readonly World _world;
 
-    public GrownUpsSettings(World world) => _world = world;
+    public GrownUpsSettings(World world)
+    {
+        _world = world;
+        InternetForbidden = world.Options.Offline;
+    }
 
     /// <summary>Raised after any setting changed (the page redraws its switches; the network reads the internet one).</summary>
     public event Action Changed;
@@ -41,14 +45,15 @@ public sealed class GrownUpsSettings
         set => Write(InternetKey, value);
     }
 
-    /// <summary>Set for a run started offline: the internet stays off whatever the setting says.</summary>
+    /// <summary>Set for a run started offline (<c>--offline</c>): the internet stays off whatever the setting says.</summary>
     public bool InternetForbidden { get; set; }
 
-    /// <summary>Puts the settings into effect (the mixer's groups).</summary>
+    /// <summary>Puts the settings into effect: the mixer's groups, and whether any request may go out.</summary>
     public void Apply()
     {
         _world.Audio.SetGroupVolume(SoundGroup.Music, Music ? 1f : 0f);
         _world.Audio.SetGroupVolume(SoundGroup.Effects, Sounds ? 1f : 0f);
+        _world.Web.Offline = !Internet;
     }
 
     /// <summary>Every setting back to its first value (all on).</summary>

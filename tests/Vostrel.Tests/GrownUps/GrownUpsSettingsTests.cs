@@ -47,10 +47,12 @@ public class GrownUpsSettingsTests
     public void A_run_started_offline_keeps_the_internet_off_but_remembers_the_parents_choice()
     {
         var folder = NewFolder();
-        var settings = new GrownUpsSettings(WorldIn(folder)) { InternetForbidden = true };
+        var world = new World(new WorldOptions { Seed = 1, DataFolder = folder, Offline = true });
+        var settings = new GrownUpsSettings(world);
         Assert.False(settings.Internet);
         settings.Internet = true; // the switch shows off, the wish is kept
         Assert.False(settings.Internet);
+        Assert.True(world.Web.Offline);
         Assert.True(new GrownUpsSettings(WorldIn(folder)).Internet);
     }
 
@@ -64,6 +66,10 @@ public class GrownUpsSettingsTests
         settings.Sounds = false;
         Assert.Equal(0f, world.Audio.GetGroupVolume(SoundGroup.Effects));
         settings.Sounds = false; // no change, no news
-        Assert.Equal(1, changes);
+        settings.Internet = false;
+        Assert.True(world.Web.Offline);
+        Assert.Equal(2, changes);
+        settings.Internet = true;
+        Assert.False(world.Web.Offline);
     }
 }
