@@ -125,6 +125,20 @@ public class GrownUpsLinksTests
     }
 
     [Fact]
+    public void Opening_the_page_twice_registers_it_once_and_the_back_key_closes_it()
+    {
+        using var f = new Fixture("", "", "");
+        f.Page.ShowDialog(true);
+        f.Page.ShowDialog(true);
+        Assert.Single(BackManager.Instance.Entities);
+        Assert.False(GuiElementsManager.Instance.GetVisualState("Dock"));
+        BackManager.Instance.Back();
+        Assert.False(f.Page.IsOpen);
+        Assert.Empty(BackManager.Instance.Entities);
+        Assert.True(GuiElementsManager.Instance.GetVisualState("Dock"));
+    }
+
+    [Fact]
     public void Leaving_the_gate_opens_nothing()
     {
         using var f = new Fixture("https://example.org/", "", "");
