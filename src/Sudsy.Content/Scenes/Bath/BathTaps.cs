@@ -98,12 +98,13 @@ public static class BathTaps
             .RotationZ("Picture", (0f, TurnDegrees), (0.25f, 0f, Interpolation.Smooth));
         var open = new AnimationClip("Open", 0.25f).Sprite("Picture", (0f, On))
             .RotationZ("Picture", (0f, 0f), (0.25f, TurnDegrees, Interpolation.Smooth));
+        // A press sets "Turn" with "On" or "Off"; a tool picked up sets "TurnOff" alone, which closes the handle too.
         var rest = new AnimationClip("Rest", 0f).Sprite("Picture", (0f, Off)).RotationZ("Picture", (0f, 0f));
         handle.m_Anim = go.AddComponent<Animator>();
         handle.m_Anim.Controller = new AnimatorController(name)
             .State("Rest", rest).State("Open", open).State("Closed", closed)
-            .FromAny("Open", on: ShowerTapOnOff.OnTrigger, toSelf: false)
-            .FromAny("Closed", on: ShowerTapOnOff.OffTrigger, toSelf: false)
+            .FromAny("Open", on: ShowerTapOnOff.TurnTrigger, toSelf: false).When(AnimatorCondition.Trigger(ShowerTapOnOff.OnTrigger))
+            .FromAny("Closed", on: ShowerTapOnOff.TurnTrigger, toSelf: false).When(AnimatorCondition.Trigger(ShowerTapOnOff.OffTrigger))
             .FromAny("Closed", on: ShowerTapOnOff.TurnOffTrigger, toSelf: false);
         return handle;
     }
