@@ -105,6 +105,7 @@ public class BathPlayThroughTests
         Assert.True(celebration.m_HandsAnim.IsInState("Clapping"));
         Assert.True(celebration.m_HomeButton.IsInState("Pulse"));
         Assert.Equal(1, host.World.Audio.CountPlayed("WellDone"));
+        Assert.Equal(1, Logged(host, ShowerManager.CompleteLine));
         Assert.Equal(1, Logged(host, FoamManager.AllActiveLine));
         Assert.Equal(1, Logged(host, FoamManager.AllDroppedLine));
         Assert.Equal(1, Logged(host, FeetDirt.ChestCleanLine));
