@@ -92,6 +92,67 @@ public static class HintKit
         ring.GameObject.AddComponent<Animator>().Controller = new AnimatorController("HintRing").State("Pulse", pulse);
     }
 
+    /// <summary>How a tool's small picture moves in the bubble, showing what to do with it.</summary>
+    public enum Motion
+    {
+        /// <summary>Tilts to and fro: pick me up.</summary>
+        Wobble,
+        /// <summary>Slides left and right: rub with me.</summary>
+        Rub,
+        /// <summary>Squashes as if pressed: tap here.</summary>
+        Press,
+        /// <summary>Dips down and back: pull me.</summary>
+        Pull,
+    }
+
+    private const float MotionSeconds = 0.8f;
+    private const float WobbleDegrees = 12f;
+    private const float RubReach = 0.35f;
+    private const float PullDepth = 0.3f;
+    private static readonly Vector3 PressSquash = new(1.12f, 0.86f, 1f);
+
+    /// <summary>
+    /// A hint that shows a small picture of a tool (or a place) in the bubble at <paramref name="bubbleAt"/>, moving
+    /// as the child should use it, and a hand pointing at the real one wherever it is now, its fingertip
+    /// <paramref name="tipAbove"/> over <paramref name="target"/>'s position. Hidden until the bubble shows it.
+    /// </summary>
+    public static GameObject ToolPicture(SceneKit kit, Transform parent, string name, string sprite, Vector2 bubbleAt,
+        float scale, Motion motion, Transform target, Vector2 tipAbove)
+    {
+        var go = kit.Group(name, parent);
+        var tool = kit.Group("Tool", go.Transform, bubbleAt.X, bubbleAt.Y, 0);
+        tool.Transform.LocalScale = Vector3.Zero;
+        kit.Picture("Picture", sprite, tool.Transform, 0, 0, 0, PictureOrder);
+        HandOver(kit, go.Transform, target, tipAbove);
+
+        var rest = new Vector3(scale, scale, 1f);
+        var at = new Vector3(bubbleAt, 0f);
+        float half = MotionSeconds / 2;
+        var play = new AnimationClip("Play", MotionSeconds, loop: true).Scale("Tool", (0f, rest));
+        switch (motion)
+        {
+            case Motion.Wobble:
+                play.RotationZ("Tool", (0f, -WobbleDegrees, Interpolation.Smooth), (half, WobbleDegrees, Interpolation.Smooth), (MotionSeconds, -WobbleDegrees));
+                break;
+            case Motion.Rub:
+                var left = at - new Vector3(RubReach, 0f, 0f);
+                var right = at + new Vector3(RubReach, 0f, 0f);
+                play.Position("Tool", (0f, left, Interpolation.Smooth), (half, right, Interpolation.Smooth), (MotionSeconds, left));
+                break;
+            case Motion.Press:
+                var squash = new Vector3(rest.X * PressSquash.X, rest.Y * PressSquash.Y, 1f);
+                play.Scale("Tool", (0f, rest, Interpolation.Smooth), (half * 0.5f, squash, Interpolation.Smooth), (half, rest), (MotionSeconds, rest));
+                break;
+            case Motion.Pull:
+                var down = at - new Vector3(0f, PullDepth, 0f);
+                play.Position("Tool", (0f, at, Interpolation.Smooth), (half, down, Interpolation.Smooth), (MotionSeconds, at));
+                break;
+        }
+        go.AddComponent<Animator>().Controller = PictureController(name, "Tool", rest, play);
+        go.SetActive(false);
+        return go;
+    }
+
     /// <summary>Pops the object at <paramref name="path"/> in with the bubble to <paramref name="rest"/>, then plays
     /// <paramref name="play"/>.</summary>
     public static AnimatorController PictureController(string name, string path, Vector3 rest, AnimationClip play)
