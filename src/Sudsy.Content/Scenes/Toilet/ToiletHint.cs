@@ -18,9 +18,10 @@ public static class ToiletHint
     private static readonly (Vector2 At, float Scale)[] Trail = [(new(-1.65f, 2.45f), 0.11f), (new(-2.2f, 2.8f), 0.19f)];
     private const float ToolScale = 0.7f;
     private const float CanScale = 0.55f;
+    private const float PuffScale = 1.2f;
     /// <summary>The fingertips over the things' pivots: the tummy's middle, the roll, the bin's lid, the rope's duck
     /// (the rope hangs from the ceiling), the middle spray can's cap.</summary>
-    private static readonly Vector2 OverTummy = new(0f, 0.35f);
+    private static readonly Vector2 OverTummy = new(0f, 0.1f);
     private static readonly Vector2 OverRoll = new(0f, 0.75f);
     private static readonly Vector2 OverBin = new(0f, 2.6f);
     private static readonly Vector2 OverDuck = new(0.05f, -8.85f);
@@ -40,7 +41,7 @@ public static class ToiletHint
         next.m_Belly = places.Belly;
         next.m_Paper = places.Sheet;
         next.m_Rope = places.Rope;
-        next.m_Tummy = HintKit.ToolPicture(kit, hints.Transform, "TummyHint", "Toilet/FartPuff", BubbleAt, ToolScale,
+        next.m_Tummy = HintKit.ToolPicture(kit, hints.Transform, "TummyHint", "Toilet/FartPuff", BubbleAt, PuffScale,
             HintKit.Motion.Press, places.Belly.Transform, OverTummy);
         next.m_Roll = HintKit.ToolPicture(kit, hints.Transform, "RollHint", "Toilet/PaperRoll", BubbleAt, ToolScale,
             HintKit.Motion.Wobble, places.Roll, OverRoll);
