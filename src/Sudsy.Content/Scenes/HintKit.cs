@@ -57,26 +57,28 @@ public static class HintKit
         return go;
     }
 
-    /// <summary>A hand pointing down with its fingertip at <paramref name="tipAt"/>, bobbing along its finger.</summary>
-    public static void Hand(SceneKit kit, Transform parent, Vector2 tipAt)
+    /// <summary>A hand pointing down with its fingertip at <paramref name="tipAt"/>, bobbing along its finger; with
+    /// <paramref name="fromBelow"/> it points up from under the place instead (for things near the top of a wide
+    /// screen, where a hand above would be cut off).</summary>
+    public static void Hand(SceneKit kit, Transform parent, Vector2 tipAt, bool fromBelow = false)
     {
         var hand = kit.Picture("Hand", "Sink/HintHand", parent, tipAt.X, tipAt.Y, 0, PointerOrder);
-        hand.Transform.LocalScale = new Vector3(HandScale, HandScale, 1f);
+        hand.Transform.LocalScale = new Vector3(HandScale, fromBelow ? -HandScale : HandScale, 1f);
         var tip = new Vector3(tipAt, 0f);
-        var up = tip + new Vector3(0f, HandBob, 0f);
+        var back = tip + new Vector3(0f, fromBelow ? -HandBob : HandBob, 0f);
         var bob = new AnimationClip("Bob", HandBobSeconds, loop: true)
-            .Position("", (0f, up, Interpolation.Smooth), (HandBobSeconds / 2, tip, Interpolation.Smooth), (HandBobSeconds, up));
+            .Position("", (0f, back, Interpolation.Smooth), (HandBobSeconds / 2, tip, Interpolation.Smooth), (HandBobSeconds, back));
         hand.GameObject.AddComponent<Animator>().Controller = new AnimatorController("HintHand").State("Bob", bob);
     }
 
-    /// <summary>A hand whose fingertip stays <paramref name="above"/> over <paramref name="target"/> wherever it goes
-    /// (a tool left anywhere, a sheet on the floor).</summary>
-    public static void HandOver(SceneKit kit, Transform parent, Transform target, Vector2 above)
+    /// <summary>A hand whose fingertip stays <paramref name="offset"/> from <paramref name="target"/> wherever it goes
+    /// (a tool left anywhere, a sheet on the floor): above it pointing down, or below it pointing up.</summary>
+    public static void HandOver(SceneKit kit, Transform parent, Transform target, Vector2 offset, bool fromBelow = false)
     {
         var follow = kit.Group("Over" + target.GameObject.Name, parent).AddComponent<SinkHintFollow>();
         follow.m_Target = target;
-        follow.m_Above = above;
-        Hand(kit, follow.Transform, Vector2.Zero);
+        follow.m_Above = offset;
+        Hand(kit, follow.Transform, Vector2.Zero, fromBelow);
     }
 
     /// <summary>A ring that glows and breathes around a place, <paramref name="scale"/> times its drawn size.</summary>
@@ -114,16 +116,17 @@ public static class HintKit
     /// <summary>
     /// A hint that shows a small picture of a tool (or a place) in the bubble at <paramref name="bubbleAt"/>, moving
     /// as the child should use it, and a hand pointing at the real one wherever it is now, its fingertip
-    /// <paramref name="tipAbove"/> over <paramref name="target"/>'s position. Hidden until the bubble shows it.
+    /// <paramref name="tipAbove"/> from <paramref name="target"/>'s position (pointing up from below with
+    /// <paramref name="fromBelow"/>). Hidden until the bubble shows it.
     /// </summary>
     public static GameObject ToolPicture(SceneKit kit, Transform parent, string name, string sprite, Vector2 bubbleAt,
-        float scale, Motion motion, Transform target, Vector2 tipAbove)
+        float scale, Motion motion, Transform target, Vector2 tipAbove, bool fromBelow = false)
     {
         var go = kit.Group(name, parent);
         var tool = kit.Group("Tool", go.Transform, bubbleAt.X, bubbleAt.Y, 0);
         tool.Transform.LocalScale = Vector3.Zero;
         kit.Picture("Picture", sprite, tool.Transform, 0, 0, 0, PictureOrder);
-        HandOver(kit, go.Transform, target, tipAbove);
+        HandOver(kit, go.Transform, target, tipAbove, fromBelow);
 
         var rest = new Vector3(scale, scale, 1f);
         var at = new Vector3(bubbleAt, 0f);

@@ -6,19 +6,21 @@ using Sudsy.Game.Levels.Hints;
 namespace Sudsy.Content.Scenes.Bath;
 
 /// <summary>
-/// The bath's thought bubble, up left of the child's head where the window is (the shower hangs on the right): a
+/// The bath's thought bubble, up left of the child's head where the window is (the shower hangs on the right), low
+/// enough for the widest screens, which show less above and below: a
 /// child who waits sees the shower head spraying, the shampoo tipping or the sponge rubbing, with a hand pointing at
 /// the real one.
 /// </summary>
 public static class BathHint
 {
     public const string HintsName = "Hints";
-    private static readonly Vector2 BubbleAt = new(-3.25f, 2.95f);
+    private static readonly Vector2 BubbleAt = new(-3.25f, 2.7f);
     /// <summary>The little bubbles leading from the head to the thought, smallest at the head.</summary>
     private static readonly (Vector2 At, float Scale)[] Trail = [(new(-1.5f, 1.6f), 0.11f), (new(-2.0f, 1.95f), 0.19f)];
     private const float ToolScale = 0.75f;
-    /// <summary>The fingertips over the tools' pivots: above the shower head's rose, the bottle's cap, the sponge.</summary>
-    private static readonly Vector2 OverShower = new(0.1f, 0.75f);
+    /// <summary>The fingertips by the tools' pivots: under the shower head's rose (it may hang high, and a wide screen
+    /// shows little above it), over the bottle's cap and the sponge.</summary>
+    private static readonly Vector2 UnderShower = new(0.05f, -0.3f);
     private static readonly Vector2 OverShampoo = new(0f, 1.25f);
     private static readonly Vector2 OverSponge = new(0f, 0.55f);
 
@@ -37,7 +39,7 @@ public static class BathHint
         next.m_Flow = tools.Flow;
         next.m_Spray = tools.Spray;
         next.m_Shower = HintKit.ToolPicture(kit, hints.Transform, "ShowerHint", "Bath/ShowerHead", BubbleAt, ToolScale,
-            HintKit.Motion.Rub, tools.ShowerHead, OverShower);
+            HintKit.Motion.Rub, tools.ShowerHead, UnderShower, fromBelow: true);
         next.m_Shampoo = HintKit.ToolPicture(kit, hints.Transform, "ShampooHint", "Bath/ShampooHeld", BubbleAt, ToolScale,
             HintKit.Motion.Wobble, tools.Shampoo, OverShampoo);
         next.m_Sponge = HintKit.ToolPicture(kit, hints.Transform, "SpongeHint", "Bath/Sponge", BubbleAt, ToolScale,

@@ -6,16 +6,17 @@ using Sudsy.Game.Levels.Toilet;
 namespace Sudsy.Content.Scenes.Toilet;
 
 /// <summary>
-/// The toilet's thought bubble, up left of the child's head by the window (the rope hangs on the right): a child who
+/// The toilet's thought bubble, up left of the child's head by the window (the rope hangs on the right), low enough
+/// for the widest screens: a child who
 /// waits sees a toot puff being pressed (tap the tummy), the roll (take a sheet), a used sheet dropping (into the
 /// bin), the rope's duck being pulled or a spray can, with a hand pointing at the real one.
 /// </summary>
 public static class ToiletHint
 {
     public const string HintsName = "Hints";
-    private static readonly Vector2 BubbleAt = new(-3.4f, 3.3f);
+    private static readonly Vector2 BubbleAt = new(-3.9f, 2.7f);
     /// <summary>The little bubbles leading from the head to the thought, smallest at the head.</summary>
-    private static readonly (Vector2 At, float Scale)[] Trail = [(new(-1.65f, 2.45f), 0.11f), (new(-2.2f, 2.8f), 0.19f)];
+    private static readonly (Vector2 At, float Scale)[] Trail = [(new(-1.65f, 2.2f), 0.11f), (new(-2.1f, 2.32f), 0.19f)];
     private const float ToolScale = 0.7f;
     private const float CanScale = 0.55f;
     private const float PuffScale = 1.2f;
