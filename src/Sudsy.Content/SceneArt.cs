@@ -30,6 +30,7 @@ public static class SceneArt
     private static readonly string[] SharedDrawings =
     {
         "Start/LevelBubble", // the thought-bubble hints
+        "Sink/Hint", // their pointing hand and ring, in the sink, the toilet and the bath
         "Start/Bubble", // soap bubbles, on the start screen, at the sink and in the bath
         "Sink/Bin", // the pedal bin of the sink and the toilet
         "Sink/Foam", // soap foam, in the sink and the bath

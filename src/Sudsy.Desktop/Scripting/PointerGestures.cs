@@ -79,7 +79,11 @@ public sealed class PointerGestures
     }
 
     /// <summary>Moves the pointer (held or not) in a straight line over the time; the last frame lands on the point.</summary>
-    public IEnumerable Glide(Vector2 to, float seconds)
+    public IEnumerable Glide(Vector2 to, float seconds) => Glide(() => to, seconds);
+
+    /// <summary>Glides towards a point that may move on the way (it is asked again every frame); the last frame lands
+    /// on where it is then.</summary>
+    public IEnumerable Glide(Func<Vector2> to, float seconds)
     {
         var from = Position;
         double start = Now;
@@ -87,7 +91,7 @@ public sealed class PointerGestures
         {
             double f = seconds <= 0 ? 1 : (Now - start + NextDelta) / seconds;
             if (f >= 1 - TimeSlack / Math.Max(seconds, TimeSlack)) f = 1;
-            MoveTo(Vector2.Lerp(from, to, (float)f));
+            MoveTo(Vector2.Lerp(from, to(), (float)f));
             yield return null;
             if (f >= 1) yield break;
         }
@@ -113,7 +117,11 @@ public sealed class PointerGestures
     }
 
     /// <summary>Press on the first point, glide to the second, stay there, let go.</summary>
-    public IEnumerable Hold(Vector2 from, Vector2 on, float seconds)
+    public IEnumerable Hold(Vector2 from, Vector2 on, float seconds) => Hold(from, () => on, seconds);
+
+    /// <summary>As <see cref="Hold(Vector2, Vector2, float)"/>, the second point asked for each frame once the press
+    /// has had its frame: what the first point picked up may move the second (feet lifted for a sponge).</summary>
+    public IEnumerable Hold(Vector2 from, Func<Vector2> on, float seconds)
     {
         Press(from);
         yield return null;
@@ -127,16 +135,25 @@ public sealed class PointerGestures
     /// Press on the first point, glide to the second, then stroke left and right across it, centred on it, over
     /// <paramref name="spanPixels"/> at <paramref name="speedPixels"/> per second for the time, and let go.
     /// </summary>
-    public IEnumerable Rub(Vector2 from, Vector2 on, float spanPixels, float seconds, float speedPixels)
+    public IEnumerable Rub(Vector2 from, Vector2 on, float spanPixels, float seconds, float speedPixels) =>
+        Rub(from, () => new Aim(on, 0f), _ => spanPixels, seconds, speedPixels);
+
+    /// <summary>As <see cref="Rub(Vector2, Vector2, float, float, float)"/>, the second target aimed at each frame
+    /// once the press has had its frame (what was picked up may move it), and the strokes centred on where it is when
+    /// the finger arrives; <paramref name="span"/> gives their width from that aim.</summary>
+    public IEnumerable Rub(Vector2 from, Func<Aim> on, Func<Aim, float> span, float seconds, float speedPixels)
     {
         Press(from);
         yield return null;
-        foreach (var _ in Glide(on, GlideSeconds)) yield return null;
+        Aim target = default;
+        foreach (var _ in Glide(() => (target = on()).Screen, GlideSeconds)) yield return null;
+        var centre = target.Screen;
+        float spanPixels = span(target);
         double start = Now;
         while (true)
         {
             double t = Math.Min(seconds, Now - start + NextDelta);
-            MoveTo(on + new Vector2(StrokeOffset(t * speedPixels, spanPixels), 0));
+            MoveTo(centre + new Vector2(StrokeOffset(t * speedPixels, spanPixels), 0));
             yield return null;
             if (t >= seconds - TimeSlack) break;
         }

@@ -58,16 +58,16 @@ public sealed class StepPlayer
                 var (from, to) = (Aim(step.Target!), Aim(step.Destination!));
                 return Pointer.Drag(from.Screen, to.Screen, step.Seconds);
             }
+            // The second target is aimed at once the first has been pressed: picking a tool up may move what it is
+            // for (the feet come out of the water when the sponge is taken).
             case StepKind.Hold:
             {
-                var (from, on) = (Aim(step.Target!), Aim(step.Destination!));
-                return Pointer.Hold(from.Screen, on.Screen, step.Seconds);
+                var on = AimLater(step.Destination!);
+                return Pointer.Hold(Aim(step.Target!).Screen, () => on().Screen, step.Seconds);
             }
             case StepKind.Rub:
-            {
-                var (from, on) = (Aim(step.Target!), Aim(step.Destination!));
-                return Pointer.Rub(from.Screen, on.Screen, Pointer.RubSpanPixels(on), step.Seconds, Pointer.UnitsToPixels(step.Speed));
-            }
+                return Pointer.Rub(Aim(step.Target!).Screen, AimLater(step.Destination!), Pointer.RubSpanPixels,
+                    step.Seconds, Pointer.UnitsToPixels(step.Speed));
             case StepKind.Key:
                 return Pointer.Key(step.Key);
             case StepKind.Screenshot:
@@ -80,15 +80,32 @@ public sealed class StepPlayer
         }
     }
 
-    private Aim Aim(ScriptTarget target)
+    private Aim Aim(ScriptTarget target, bool quiet = false)
     {
         var aim = TargetResolver.Resolve(_world, target);
+        if (!quiet) Report(target, aim);
+        return aim;
+    }
+
+    /// <summary>The target's point, looked up each time it is asked for; where it was first found is reported once.</summary>
+    private Func<Aim> AimLater(ScriptTarget target)
+    {
+        bool reported = false;
+        return () =>
+        {
+            var aim = Aim(target, quiet: reported);
+            reported = true;
+            return aim;
+        };
+    }
+
+    private void Report(ScriptTarget target, Aim aim)
+    {
         if (_say != null && !target.IsPoint && _world.MainCamera is { } cam)
         {
             var w = cam.ScreenToWorldPoint(aim.Screen);
             _say("Script:   " + target + " is at " + Format(new Vector2(w.X, w.Y)));
         }
-        return aim;
     }
 
     /// <summary>Reads the gate's question as a grown-up would (the digits' words) and taps their keys.</summary>

@@ -119,6 +119,34 @@ public class ScriptRunnerTests
         Assert.Equal(0.1f, MathF.Abs(strokes[1].X - strokes[0].X), 3);
     }
 
+    /// <summary>Moves another object when the pointer goes down on this one, as picking up the sponge lifts the feet.</summary>
+    private sealed class MovesOnPress : Behaviour
+    {
+        public Transform Moved = null!;
+        public Vector3 To;
+
+        protected override void OnPointerDown() => Moved.LocalPosition = To;
+    }
+
+    [Theory]
+    [InlineData("rub Shelf on Pad 1 6")]
+    [InlineData("hold Shelf on Pad 1")]
+    public void The_second_target_is_aimed_at_where_it_is_once_the_first_is_pressed(string line)
+    {
+        var (world, pad) = PadAndShelf();
+        var mover = world.Scenes.Find("Shelf")!.AddComponent<MovesOnPress>();
+        mover.Moved = pad.Transform;
+        mover.To = new Vector3(2, -3, 0);
+
+        Play(world, line);
+
+        // After the press and the 0.3 s glide, the finger stays on the pad where it went, not where it lay before.
+        var there = pad.Held.Skip(1 + 18).ToList();
+        Assert.NotEmpty(there);
+        Assert.All(there, p => Assert.Equal(-3f, p.Y, 3));
+        Assert.Equal(2f, (there.Min(p => p.X) + there.Max(p => p.X)) / 2, 2);
+    }
+
     [Fact]
     public void A_rub_on_a_small_or_shapeless_target_still_strokes_half_a_unit()
     {

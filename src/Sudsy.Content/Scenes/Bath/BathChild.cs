@@ -53,6 +53,9 @@ public static class BathChild
     private const float FootRiseSeconds = 0.35f;
     private const float FootSinkSeconds = 0.3f;
     private const float FootOvershoot = 0.08f;
+    /// <summary>Degrees either way and seconds of one foot's wiggle.</summary>
+    private const float WiggleDegrees = 6f;
+    private const float WiggleSeconds = 0.6f;
     private static readonly Vector2 FootTouch = new(0.8f, 1.0f);
     private static readonly Vector2 FootTouchCentre = new(0f, 0.5f);
     /// <summary>The sole's and the heel's dirt on each lifted foot: sprite, place, scale.</summary>
@@ -200,9 +203,27 @@ public static class BathChild
             .State("Down", new AnimationClip("Down", FootSinkSeconds).Position("", (0f, up), (FootSinkSeconds, down, Interpolation.Smooth)))
             .State("Up", new AnimationClip("Up", FootRiseSeconds).Position("", (0f, down),
                 (FootRiseSeconds * 0.75f, over, Interpolation.Smooth), (FootRiseSeconds, up, Interpolation.Smooth)))
+            .State("Wiggle", Wiggle(up))
+            .TransitionOnEnd("Up", "Wiggle")
             .FromAny("Up", on: SpongeInteraction.ShowTrigger, toSelf: false)
             .FromAny("Down", on: SpongeInteraction.HideTrigger, toSelf: false);
         return anim;
+    }
+
+    /// <summary>Up out of the water, the feet wiggle their toes: each turns a little either way twice, the right one
+    /// first, then the left, and they stay up.</summary>
+    private static AnimationClip Wiggle(Vector3 up)
+    {
+        var clip = new AnimationClip("Wiggle", 2 * WiggleSeconds).Position("", (0f, up));
+        float quarter = WiggleSeconds / 4;
+        clip.RotationZ("FootPeek.R", (0f, FootDegrees, Interpolation.Smooth),
+            (quarter, FootDegrees + WiggleDegrees, Interpolation.Smooth), (2 * quarter, FootDegrees - WiggleDegrees, Interpolation.Smooth),
+            (3 * quarter, FootDegrees + WiggleDegrees, Interpolation.Smooth), (WiggleSeconds, FootDegrees));
+        float start = WiggleSeconds;
+        clip.RotationZ("FootPeek.L", (0f, -FootDegrees), (start, -FootDegrees, Interpolation.Smooth),
+            (start + quarter, -FootDegrees - WiggleDegrees, Interpolation.Smooth), (start + 2 * quarter, -FootDegrees + WiggleDegrees, Interpolation.Smooth),
+            (start + 3 * quarter, -FootDegrees - WiggleDegrees, Interpolation.Smooth), (start + WiggleSeconds, -FootDegrees));
+        return clip;
     }
 
     private static SpriteRenderer Renderer(CharacterFigure figure, string piece) =>

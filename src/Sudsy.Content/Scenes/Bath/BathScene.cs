@@ -67,6 +67,7 @@ public sealed class BathScene : LevelScene
         var child = BathChild.Build(kit, cast, dirt);
         var tools = BathTools.Build(kit, root.Transform, new BathTools.Needs(manager, dirt, drag, tap, cast.Emotions, child));
         BathWater.BuildToys(kit, root.Transform, water, tap, cast.Emotions);
-        _ = tools;
+        BathHint.Build(kit, root.Transform, new BathHint.Tools(manager, child.Hair, tools.Shampoo.m_ShampooFlow,
+            tools.Shower.m_WaterInteraction, tools.Shower.Transform, tools.Shampoo.Transform, tools.Sponge.Transform));
     }
 }

@@ -44,6 +44,8 @@ public static class BathTaps
     /// <summary>The puffs rise from the water's middle line, from the child's root.</summary>
     private const float SmokeY = 2.39f;
     private const float FeelPulseSeconds = 1.5f;
+    /// <summary>The steam puffs fade out over the last part of their life, most of it.</summary>
+    private const float SmokeFadeFraction = 0.8f;
     private const float SteamFaintAlpha = 0.7f;
     private const float SteamRise = 0.15f;
     /// <summary>The shiver marks shake sideways about twelve times a second.</summary>
@@ -98,12 +100,13 @@ public static class BathTaps
             .RotationZ("Picture", (0f, TurnDegrees), (0.25f, 0f, Interpolation.Smooth));
         var open = new AnimationClip("Open", 0.25f).Sprite("Picture", (0f, On))
             .RotationZ("Picture", (0f, 0f), (0.25f, TurnDegrees, Interpolation.Smooth));
+        // A press sets "Turn" with "On" or "Off"; a tool picked up sets "TurnOff" alone, which closes the handle too.
         var rest = new AnimationClip("Rest", 0f).Sprite("Picture", (0f, Off)).RotationZ("Picture", (0f, 0f));
         handle.m_Anim = go.AddComponent<Animator>();
         handle.m_Anim.Controller = new AnimatorController(name)
             .State("Rest", rest).State("Open", open).State("Closed", closed)
-            .FromAny("Open", on: ShowerTapOnOff.OnTrigger, toSelf: false)
-            .FromAny("Closed", on: ShowerTapOnOff.OffTrigger, toSelf: false)
+            .FromAny("Open", on: ShowerTapOnOff.TurnTrigger, toSelf: false).When(AnimatorCondition.Trigger(ShowerTapOnOff.OnTrigger))
+            .FromAny("Closed", on: ShowerTapOnOff.TurnTrigger, toSelf: false).When(AnimatorCondition.Trigger(ShowerTapOnOff.OffTrigger))
             .FromAny("Closed", on: ShowerTapOnOff.TurnOffTrigger, toSelf: false);
         return handle;
     }
@@ -146,6 +149,7 @@ public static class BathTaps
         smoke.StartSpeed = 0.6f;
         smoke.StartSize = 0.5f;
         smoke.SizeOverLifetimeEnd = 2.8f;
+        smoke.FadeOutFraction = SmokeFadeFraction;
         return smoke;
     }
 
@@ -164,27 +168,32 @@ public static class BathTaps
 
         string[] steam = ["SteamBoy", "SteamGirl"];
         string[] shiver = ["Shiver.R", "Shiver.L"];
+        // The clips pulse and shake the marks at full strength; the fade makes them come and go softly.
         var neutral = new AnimationClip("Neutral", 0.3f);
         var hot = new AnimationClip("Hot", FeelPulseSeconds, loop: true);
         var cold = new AnimationClip("Cold", ShiverSeconds, loop: true);
         foreach (var s in steam)
         {
-            neutral.Alpha(s, (0f, 0f));
+            neutral.Alpha(s, (0f, SteamFaintAlpha));
             var low = new Vector3(SteamAt.X, SteamAt.Y, -0.2f);
             var high = low + new Vector3(0f, SteamRise, 0f);
             hot.Alpha(s, (0f, SteamFaintAlpha, Interpolation.Smooth), (FeelPulseSeconds / 2, 1f, Interpolation.Smooth), (FeelPulseSeconds, SteamFaintAlpha))
                 .Position(s, (0f, low, Interpolation.Smooth), (FeelPulseSeconds / 2, high, Interpolation.Smooth), (FeelPulseSeconds, low));
-            cold.Alpha(s, (0f, 0f));
+            cold.Alpha(s, (0f, SteamFaintAlpha));
         }
         for (int i = 0; i < shiver.Length; i++)
         {
             float x = i == 0 ? -ShiverAt.X : ShiverAt.X, out_ = i == 0 ? -ShiverShake : ShiverShake;
-            neutral.Alpha(shiver[i], (0f, 0f));
-            hot.Alpha(shiver[i], (0f, 0f));
+            neutral.Alpha(shiver[i], (0f, 1f));
+            hot.Alpha(shiver[i], (0f, 1f));
             cold.Alpha(shiver[i], (0f, 1f))
                 .Position(shiver[i], (0f, new Vector3(x, ShiverAt.Y, -0.2f)), (ShiverSeconds / 2, new Vector3(x + out_, ShiverAt.Y, -0.2f)), (ShiverSeconds, new Vector3(x, ShiverAt.Y, -0.2f)));
         }
         var anim = feel.AddComponent<Animator>();
+        var fade = feel.AddComponent<BathFeelFade>();
+        fade.m_Feel = anim;
+        fade.m_Steam = [boy, girl];
+        fade.m_Shiver = [Renderer(feel, shiver[0]), Renderer(feel, shiver[1])];
         anim.Controller = new AnimatorController("WaterFeel")
             .State("Neutral", neutral).State("Hot", hot).State("Cold", cold)
             .FromAny("Hot", on: ShowerTapWaterControl.HotTrigger, toSelf: false)
@@ -192,4 +201,7 @@ public static class BathTaps
             .FromAny("Neutral", on: ShowerTapWaterControl.NeutralTrigger, toSelf: false);
         return anim;
     }
+
+    private static SpriteRenderer Renderer(GameObject parent, string child) =>
+        parent.Transform.Find(child)!.GameObject.GetComponent<SpriteRenderer>()!;
 }

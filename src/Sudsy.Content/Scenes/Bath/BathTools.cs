@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sudsy.Engine;
+using Sudsy.Engine.Animation;
 using Sudsy.Engine.Audio;
 using Sudsy.Engine.Particles;
 using Sudsy.Engine.Physics;
@@ -47,6 +48,10 @@ public static class BathTools
     private static readonly Vector2 StreamFrom = new(0.18f, -0.86f);
     private static readonly Vector2 FlowAt = new(0.18f, -1.55f);
     private static readonly Vector2 FlowTouch = new(0.35f, 1.3f);
+    /// <summary>The stream's width swings between these (its x-scale), once every <see cref="StreamWobbleSeconds"/>.</summary>
+    private const float StreamThin = 0.9f;
+    private const float StreamWide = 1.1f;
+    private const float StreamWobbleSeconds = 0.4f;
     private const float ShampooFingerOffset = -0.4f;
 
     /// <summary>The sponge in its shell. The holder object sits there too, since the sponge glides home to the holder;
@@ -145,6 +150,7 @@ public static class BathTools
         var pouring = kit.Picture("Pouring", "Bath/ShampooHeld", go.Transform, 0, 0, 0, BathScene.RimOrder);
         pouring.GameObject.SetActive(false);
         var stream = kit.Picture("Stream", "Bath/ShampooStream", go.Transform, StreamFrom.X, StreamFrom.Y, 0, SprayOrder);
+        stream.GameObject.AddComponent<Animator>().Controller = StreamWobble();
         var touch = go.AddComponent<BoxCollider2D>();
         touch.Size = ShampooTouch;
         touch.Offset = ShampooTouchCentre;
@@ -166,6 +172,16 @@ public static class BathTools
         needs.Child.Foam.m_ShampooFlow = flow;
         go.AddComponent<HeldInFront>().m_Tool = bottle;
         return bottle;
+    }
+
+    /// <summary>The pouring stream swells and thins, wider and narrower in turn, so it looks like it flows.</summary>
+    private static AnimatorController StreamWobble()
+    {
+        var thin = new Vector3(StreamThin, 1f, 1f);
+        var wide = new Vector3(StreamWide, 1f, 1f);
+        var wobble = new AnimationClip("Wobble", StreamWobbleSeconds, loop: true)
+            .Scale("", (0f, thin, Interpolation.Smooth), (StreamWobbleSeconds / 2, wide, Interpolation.Smooth), (StreamWobbleSeconds, thin));
+        return new AnimatorController("ShampooStream").State("Wobble", wobble);
     }
 
     private static SpongeInteraction Sponge(SceneKit kit, Transform parent, Needs needs)

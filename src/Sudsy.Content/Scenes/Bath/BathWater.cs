@@ -13,7 +13,7 @@ namespace Sudsy.Content.Scenes.Bath;
 
 /// <summary>
 /// The bath water and its toys: the water's surface with a touch area that ripples and bubbles, its tint, the rubber
-/// duck swimming on it, and the two colour bottles on the floor right of the tub.
+/// duck swimming on it, and the three colour bottles on the floor beside the tub.
 /// </summary>
 public static class BathWater
 {
@@ -24,6 +24,8 @@ public static class BathWater
     public static readonly Color Clear = new(0.43f, 0.78f, 1.00f, 0.62f);
     public static readonly Color Green = new(0.37f, 0.82f, 0.52f, 0.72f);
     public static readonly Color Purple = new(0.65f, 0.48f, 0.92f, 0.72f);
+    /// <summary>A soft coral pink, about #FF94B4 at 72 %.</summary>
+    public static readonly Color Pink = new(1.00f, 0.58f, 0.71f, 0.72f);
     private const float WaistRippleY = -1.20f;
     private const int RippleOrder = 203;
     private const int DuckOrder = 205;
@@ -36,10 +38,17 @@ public static class BathWater
     private static readonly Vector2 DuckYBounds = new(-1.30f, -1.08f);
     private static readonly Vector2 DuckTouch = new(1.5f, 1.5f);
     private static readonly Vector2 DuckTouchCentre = new(0f, 0.5f);
+    /// <summary>The duck's rings lie on the water just under its pivot.</summary>
+    private const float DuckRippleY = -0.02f;
+    private const float DuckHop = 0.12f;
+    private const float DuckHopSeconds = 0.3f;
+    private static readonly Vector2 DuckSquash = new(1.1f, 0.9f);
 
     private static readonly (string Name, string Colour, float X)[] Bottles =
-        [("GreenBottle", WaterColorManager.Green, 6.50f), ("PurpleBottle", WaterColorManager.Purple, 8.00f)];
-    /// <summary>The bottles' bellies; they stand on the floor at y -4.25.</summary>
+        [("GreenBottle", WaterColorManager.Green, 6.50f), ("PurpleBottle", WaterColorManager.Purple, 8.00f),
+            ("PinkBottle", WaterColorManager.Pink, -6.60f)];
+    /// <summary>The bottles' bellies; they stand on the floor at y -4.25, two right of the tub and the pink one left of
+    /// it, between the tub and the plant.</summary>
     private const float BottleY = -3.77f;
     private static readonly Vector2 BottleTouch = new(1.5f, 1.8f);
     private static readonly Vector2 BottleTouchCentre = new(0f, 0.22f);
@@ -68,7 +77,7 @@ public static class BathWater
 
         var colours = kit.Group("WaterColour", parent).AddComponent<WaterColorManager>();
         colours.m_Water = picture;
-        colours.m_Colors = [Clear, Green, Purple];
+        colours.m_Colors = [Clear, Green, Purple, Pink];
         colours.m_CharEmotions = emotions;
         return new Water(click, colours);
     }
@@ -100,6 +109,7 @@ public static class BathWater
         kit.Picture("Picture", "Bath/Duck", go.Transform, 0, 0, 0, DuckOrder);
         var squirt = kit.Picture("Squirt", "Bath/DuckSquirt", go.Transform, SquirtAt.X, SquirtAt.Y, 0, SquirtOrder);
         squirt.GameObject.SetActive(false);
+        kit.Picture("Ripple", "Bath/Ripple", go.Transform, 0, DuckRippleY, 0, RippleOrder).Color = Color.TransparentWhite;
         var touch = go.AddComponent<BoxCollider2D>();
         touch.Size = DuckTouch;
         touch.Offset = DuckTouchCentre;
@@ -114,38 +124,59 @@ public static class BathWater
         return duck;
     }
 
+    /// <summary>Floating, the duck bobs and rocks. Diving it squashes, sinks and fades with a ring spreading where it
+    /// went under; coming up it rises with another ring and hops once on the water. Spitting, it swaps to its open
+    /// beak and squirts.</summary>
     private static AnimatorController DuckController(SceneKit kit)
     {
         Sprite S(string n) => kit.Assets.Sprite("Bath/" + n);
         const float bob = 2f, dive = 0.5f, spit = 1f;
+        var below = new Vector3(0f, -0.6f, 0f);
+        var hopTop = new Vector3(0f, DuckHop, 0f);
+        var squash = new Vector3(DuckSquash.X, DuckSquash.Y, 1f);
         var swim = new AnimationClip("Swim", bob, loop: true)
             .Sprite("Picture", (0f, S("Duck"))).Active("Squirt", (0f, false)).Alpha("Picture", (0f, 1f))
+            .Scale("Picture", (0f, Vector3.One)).Alpha("Ripple", (0f, 0f))
             .Position("Picture", (0f, Vector3.Zero, Interpolation.Smooth), (bob / 2, new Vector3(0f, 0.03f, 0f), Interpolation.Smooth), (bob, Vector3.Zero))
             .RotationZ("Picture", (0f, -3f, Interpolation.Smooth), (bob / 2, 3f, Interpolation.Smooth), (bob, -3f));
-        var under = new AnimationClip("Under", dive)
+        var under = Ring(new AnimationClip("Under", dive), 0f, dive)
             .Sprite("Picture", (0f, S("DuckDive")))
-            .Position("Picture", (0f, Vector3.Zero), (dive, new Vector3(0f, -0.6f, 0f), Interpolation.Smooth))
+            .Scale("Picture", (0f, Vector3.One), (dive * 0.2f, squash, Interpolation.Smooth), (dive * 0.6f, Vector3.One, Interpolation.Smooth))
+            .Position("Picture", (0f, Vector3.Zero), (dive, below, Interpolation.Smooth))
             .Alpha("Picture", (0f, 1f), (dive, 0f));
-        var up = new AnimationClip("Up", dive)
-            .Sprite("Picture", (0f, S("Duck")))
-            .Position("Picture", (0f, new Vector3(0f, -0.6f, 0f)), (dive, Vector3.Zero, Interpolation.Smooth))
+        float up = dive + DuckHopSeconds;
+        var rise = Ring(new AnimationClip("Up", up), 0f, dive)
+            .Sprite("Picture", (0f, S("Duck"))).Scale("Picture", (0f, Vector3.One))
+            .Position("Picture", (0f, below), (dive, Vector3.Zero, Interpolation.Smooth),
+                (dive + DuckHopSeconds / 2, hopTop, Interpolation.Smooth), (up, Vector3.Zero, Interpolation.Smooth))
             .Alpha("Picture", (0f, 0f), (dive * 0.5f, 1f));
         var spitting = new AnimationClip("Spitting", spit)
             .Sprite("Picture", (0f, S("DuckSpit")), (spit, S("Duck")))
             .Active("Squirt", (0f, false), (0.1f, true), (spit * 0.8f, false))
             .Scale("Squirt", (0.1f, new Vector3(0.3f, 0.3f, 1f)), (0.35f, Vector3.One, Interpolation.Smooth));
         return new AnimatorController("Duck")
-            .State("Swim", swim).State("Under", under).State("Up", up).State("Spitting", spitting)
+            .State("Swim", swim).State("Under", under).State("Up", rise).State("Spitting", spitting)
             .TransitionOnEnd("Up", "Swim").TransitionOnEnd("Spitting", "Swim")
             .FromAny("Under", on: Duck.DiveInTrigger, toSelf: false)
             .FromAny("Up", on: Duck.DiveOutTrigger, toSelf: false)
             .FromAny("Spitting", on: Duck.SpitTrigger, toSelf: false);
     }
 
+    /// <summary>A ring spreading round the duck on the water from <paramref name="from"/> for <paramref name="seconds"/>,
+    /// as a tap's ripple does.</summary>
+    private static AnimationClip Ring(AnimationClip clip, float from, float seconds)
+    {
+        var small = new Vector3(BathRipple.StartScale, BathRipple.StartScale, 1f);
+        var large = new Vector3(BathRipple.EndScale, BathRipple.EndScale, 1f);
+        return clip.Scale("Ripple", (from, small), (from + seconds, large, Interpolation.Smooth))
+            .Alpha("Ripple", (from, 1f), (from + seconds, 0f));
+    }
+
     private static BottleInteraction BuildBottle(SceneKit kit, Transform parent, string name, string colour, float x,
         WaterColorManager colours, ShowerTapWaterControl tap)
     {
-        string art = colour == WaterColorManager.Green ? "Green" : "Purple";
+        // The pictures are named for their colour: Bath/BottleGreen, Bath/BottlePinkHeld, Bath/DropPurple.
+        string art = colour;
         var go = kit.Group(name, parent, x, BottleY, 0);
         var upright = kit.Picture("Upright", "Bath/Bottle" + art, go.Transform, 0, 0, 0, BathScene.RimOrder);
         var held = kit.Picture("Held", "Bath/Bottle" + art + "Held", go.Transform, 0, 0, 0, BathScene.RimOrder);

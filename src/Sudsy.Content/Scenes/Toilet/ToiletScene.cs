@@ -28,6 +28,9 @@ public sealed class ToiletScene : LevelScene
     private const int ToiletFrontOrder = 116;
     private const int StepOrder = 117;
 
+    /// <summary>The spray can the hint points at: the middle one.</summary>
+    private const string HintedCan = "SprayMint";
+
     public ToiletScene(GameAssets assets) : base(Level.Toilet, assets) { }
 
     protected override IEnumerable<string> CharacterSets => Sets;
@@ -51,9 +54,12 @@ public sealed class ToiletScene : LevelScene
         var drag = root.GetComponent<DragManager>()!;
         manager.m_Rope = ToiletTools.BuildRope(kit, root.Transform, manager, cast.Emotions);
         var bin = WasteBin.Build(kit, root.Transform, BinBottom);
-        manager.m_PaperRoll = ToiletTools.BuildPaper(kit, root.Transform, manager, drag, cast.Emotions, bin).Roll;
-        ToiletTools.BuildSprays(kit, root.Transform, manager, drag, cast.Emotions);
+        var paper = ToiletTools.BuildPaper(kit, root.Transform, manager, drag, cast.Emotions, bin);
+        manager.m_PaperRoll = paper.Roll;
+        var sprays = ToiletTools.BuildSprays(kit, root.Transform, manager, drag, cast.Emotions);
         ToiletSmells.Build(kit, root.Transform, manager.m_Rope, manager);
+        ToiletHint.Build(kit, root.Transform, new ToiletHint.Places(manager, child.Belly, paper.Sheet, manager.m_Rope,
+            paper.Roll.Transform, bin.Transform, sprays.Transform.Find(HintedCan)!));
     }
 
     /// <summary>The nose twitches when something smells nice (the booger of the sink never shows here).</summary>

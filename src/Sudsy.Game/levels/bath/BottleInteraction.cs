@@ -22,7 +22,7 @@ public sealed class BottleInteraction : SinkItemDrag
     public const float DropsLoopPitch = 0.9f;
 
     public WaterColorManager m_ColorManager;
-    /// <summary><see cref="WaterColorManager.Green"/> or <see cref="WaterColorManager.Purple"/>.</summary>
+    /// <summary><see cref="WaterColorManager.Green"/>, <see cref="WaterColorManager.Purple"/> or <see cref="WaterColorManager.Pink"/>.</summary>
     public string m_Color;
     /// <summary>[0] the upright bottle, [1] the tilted one shown while held.</summary>
     public GameObject[] m_Images = [];

@@ -1,5 +1,6 @@
 using Sudsy.Engine;
 using Sudsy.Game.Characters;
+using Vostrel.Services.Utils.Logging;
 
 namespace Sudsy.Game.Levels.Bath;
 
@@ -11,6 +12,9 @@ namespace Sudsy.Game.Levels.Bath;
 /// </summary>
 public sealed class ShowerManager : Behaviour
 {
+    /// <summary>Logged once, when both tasks are done and the celebration starts.</summary>
+    public const string CompleteLine = "BATH COMPLETE!";
+
     public ClappingHands m_ClappingHands;
 
     public bool m_HairClean;
@@ -32,6 +36,8 @@ public sealed class ShowerManager : Behaviour
     /// needs no flag of its own.</summary>
     public void CheckComplete()
     {
-        if (m_HairClean && m_DirtClean && m_ClappingHands != null) m_ClappingHands.ClapThoseHands();
+        if (!m_HairClean || !m_DirtClean) return;
+        Log.Debug(CompleteLine);
+        if (m_ClappingHands != null) m_ClappingHands.ClapThoseHands();
     }
 }

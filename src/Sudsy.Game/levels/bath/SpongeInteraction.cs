@@ -40,7 +40,7 @@ public sealed class SpongeInteraction : SinkItemDrag
     /// <summary>The scrub loop.</summary>
     public AudioClip m_ActiveSound;
 
-    /// <summary>The dirty part being scrubbed, or null.</summary>
+    /// <summary>The dirty part being scrubbed (of those touched, the one under the sponge's middle), or null.</summary>
     public Collider2D m_CurrentCollision;
     public Vector3 m_PrevPosition;
     /// <summary>Game time of the last pleased reaction; 0 means never.</summary>
@@ -49,7 +49,7 @@ public sealed class SpongeInteraction : SinkItemDrag
     /// <summary>The thank-you has played and the task is reported.</summary>
     public bool m_PositivePlayed;
 
-    private FeetDirt _dirt;
+    private readonly TouchedParts<FeetDirt> _touched = new();
 
     protected override void Start()
     {
@@ -101,6 +101,8 @@ public sealed class SpongeInteraction : SinkItemDrag
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (!other.TryGetComponent(out FeetDirt dirt) || dirt.clean) return;
+        bool first = _touched.Count == 0;
+        if (!_touched.Add(other, dirt)) return;
         float now = Time.TimeSinceStart;
         if (m_LastEmotionTime == 0f || now - m_LastEmotionTime > ReactionIntervalSeconds)
         {
@@ -108,38 +110,46 @@ public sealed class SpongeInteraction : SinkItemDrag
             m_CharEmotions?.RandomPleasureEmotion_SH();
         }
         m_Foam?.Play();
-        m_CurrentCollision = other;
-        _dirt = dirt;
-        // Speed is measured from where the sponge came onto the part, not from where it last left one.
-        m_PrevPosition = Transform.Position;
+        _touched.Under(RubPoint, out m_CurrentCollision);
+        // Speed is measured from where the sponge came onto the body, not from where it last left it.
+        if (first) m_PrevPosition = Transform.Position;
     }
 
     protected override void OnTriggerExit(Collider2D other)
     {
-        if (other != m_CurrentCollision || m_CurrentCollision == null) return;
-        StopScrubbing();
+        if (!_touched.Remove(other)) return;
+        if (_touched.Count == 0) StopScrubbing();
+        else _touched.Under(RubPoint, out m_CurrentCollision);
     }
 
+    /// <summary>Every touched part reports each step; only the one under the sponge's middle is scrubbed, once.</summary>
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (other != m_CurrentCollision || m_CurrentCollision == null) return;
+        if (!_touched.Contains(other)) return;
+        var dirt = _touched.Under(RubPoint, out m_CurrentCollision);
+        if (other != m_CurrentCollision || dirt == null) return;
         var position = Transform.Position;
         float moved = Vector2.Distance(new Vector2(position.X, position.Y), new Vector2(m_PrevPosition.X, m_PrevPosition.Y));
         float speed = moved / Time.Delta;
         if (m_SoapingAudio != null) m_SoapingAudio.Volume = MathF.Min(speed / LoudSpeed, 1f) * VolumeGain;
         if (moved > StrokeDistance)
         {
-            _dirt.CleanDirt();
-            if (_dirt.clean) StopScrubbing();
+            dirt.CleanDirt();
+            if (dirt.clean) OnTriggerExit(other);
         }
         m_PrevPosition = position;
     }
+
+    /// <summary>The sponge's middle in the world, where it scrubs.</summary>
+    private Vector2 RubPoint => m_OwnCollider != null
+        ? m_OwnCollider.Center
+        : new Vector2(Transform.Position.X, Transform.Position.Y);
 
     private void StopScrubbing()
     {
         m_Foam?.Stop();
         if (m_SoapingAudio != null) m_SoapingAudio.Volume = 0f;
         m_CurrentCollision = null;
-        _dirt = null;
+        _touched.Clear();
     }
 }

@@ -9,14 +9,18 @@ namespace Sudsy.Game.Levels.Bath;
 
 /// <summary>
 /// The tint of the bath water, for free play with the colour bottles. While a bottle drips into the water it turns
-/// the water slowly towards the bottle's colour; water of the other colour first clears back to its own colour and
-/// then takes the new one, so the water is never green and purple at once. The tint stays where it is when the
-/// drops stop, and goes on from there next time. Every few frames of change the child may laugh or marvel.
+/// the water slowly towards the bottle's colour; water of another colour first clears back to its own colour and
+/// then takes the new one, so the water is never two colours at once. The tint stays where it is when the drops
+/// stop, and goes on from there next time. Every few frames of change the child may laugh or marvel.
 /// </summary>
 public sealed class WaterColorManager : Behaviour
 {
     public const string Green = "Green";
     public const string Purple = "Purple";
+    public const string Pink = "Pink";
+
+    /// <summary>The bottles' colours by their place in <see cref="m_Colors"/> (0 is the clear water).</summary>
+    private static readonly string[] ColourNames = [string.Empty, Green, Purple, Pink];
 
     /// <summary>Tint gained per second: about 3.3 s from clear water to full colour.</summary>
     public const float TintPerSecond = 0.3f;
@@ -33,32 +37,34 @@ public sealed class WaterColorManager : Behaviour
 
     /// <summary>The bath water's picture, tinted.</summary>
     public SpriteRenderer m_Water;
-    /// <summary>[0] clear water, [1] green water, [2] purple water.</summary>
-    public Color[] m_Colors = new Color[3];
+    /// <summary>[0] clear water, [1] green water, [2] purple water, [3] pink water.</summary>
+    public Color[] m_Colors = new Color[ColourNames.Length];
     public CharEmotions m_CharEmotions;
     /// <summary>Frames of change between two reaction attempts.</summary>
     public int m_EmotionInterval = DefaultEmotionInterval;
 
     /// <summary>The running colour change, if any.</summary>
     public RoutineHandle m_Changer;
-    /// <summary>How far the water is tinted towards each colour, 0 to 1; at most one of them is above 0.</summary>
-    public float lerpProgressToGreen;
-    public float lerpProgressToPurple;
     /// <summary>Frames counted towards the next reaction attempt.</summary>
     public int m_EmoTester;
 
-    private Color Clear => ColorAt(0);
-    private Color GreenWater => ColorAt(1);
-    private Color PurpleWater => ColorAt(2);
+    /// <summary>How far the water is tinted towards each colour, 0 to 1, by the colour's place; at most one is above 0.</summary>
+    private readonly float[] _progress = new float[ColourNames.Length];
 
-    /// <summary>A bottle of <paramref name="color"/> (<see cref="Green"/> or <see cref="Purple"/>) drips into the
-    /// water. Any other text changes nothing.</summary>
+    public float lerpProgressToGreen { get => _progress[1]; set => _progress[1] = value; }
+    public float lerpProgressToPurple { get => _progress[2]; set => _progress[2] = value; }
+    public float lerpProgressToPink { get => _progress[3]; set => _progress[3] = value; }
+
+    private Color Clear => ColorAt(0);
+
+    /// <summary>A bottle of <paramref name="color"/> (<see cref="Green"/>, <see cref="Purple"/> or <see cref="Pink"/>)
+    /// drips into the water. Any other text changes nothing.</summary>
     public void StartColorChange(string color)
     {
-        IEnumerator change;
-        if (color == Green) change = lerpProgressToPurple > 0f ? PurpleToNormal() : ChangeToGreen();
-        else if (color == Purple) change = lerpProgressToGreen > 0f ? GreenToNormal() : ChangeToPurple();
-        else return;
+        int target = Array.IndexOf(ColourNames, color, 1);
+        if (target < 1) return;
+        int other = TintedOtherThan(target);
+        IEnumerator change = other > 0 ? ToNormal(other, target) : ChangeTo(target);
         // One change at a time: a second one would tint twice as fast and outlive the stop.
         StopColorChange();
         m_Changer = StartRoutine(change);
@@ -94,58 +100,40 @@ public sealed class WaterColorManager : Behaviour
         }
     }
 
-    private IEnumerator ChangeToGreen()
+    /// <summary>The colour, other than <paramref name="target"/>, the water is tinted towards now; 0 for none.</summary>
+    private int TintedOtherThan(int target)
     {
-        while (lerpProgressToGreen <= 1f)
-        {
-            CheckEmoInterval();
-            Tint(GreenWater, lerpProgressToGreen);
-            lerpProgressToGreen += Time.DeltaTime * TintPerSecond;
-            yield return null;
-        }
-        lerpProgressToGreen = 1f;
-        SetWater(GreenWater);
+        for (int i = 1; i < _progress.Length; i++)
+            if (i != target && _progress[i] > 0f) return i;
+        return 0;
     }
 
-    private IEnumerator GreenToNormal()
+    private IEnumerator ChangeTo(int colour)
     {
-        while (lerpProgressToGreen > 0f)
+        while (_progress[colour] <= 1f)
         {
             CheckEmoInterval();
-            Tint(GreenWater, lerpProgressToGreen);
-            lerpProgressToGreen -= Time.DeltaTime * ClearPerSecond;
+            Tint(ColorAt(colour), _progress[colour]);
+            _progress[colour] += Time.DeltaTime * TintPerSecond;
             yield return null;
         }
-        lerpProgressToGreen = 0f;
+        _progress[colour] = 1f;
+        SetWater(ColorAt(colour));
+    }
+
+    /// <summary>Clears the water of <paramref name="colour"/>, then tints it towards <paramref name="next"/>.</summary>
+    private IEnumerator ToNormal(int colour, int next)
+    {
+        while (_progress[colour] > 0f)
+        {
+            CheckEmoInterval();
+            Tint(ColorAt(colour), _progress[colour]);
+            _progress[colour] -= Time.DeltaTime * ClearPerSecond;
+            yield return null;
+        }
+        _progress[colour] = 0f;
         SetWater(Clear);
-        m_Changer = StartRoutine(ChangeToPurple());
-    }
-
-    private IEnumerator ChangeToPurple()
-    {
-        while (lerpProgressToPurple <= 1f)
-        {
-            CheckEmoInterval();
-            Tint(PurpleWater, lerpProgressToPurple);
-            lerpProgressToPurple += Time.DeltaTime * TintPerSecond;
-            yield return null;
-        }
-        lerpProgressToPurple = 1f;
-        SetWater(PurpleWater);
-    }
-
-    private IEnumerator PurpleToNormal()
-    {
-        while (lerpProgressToPurple > 0f)
-        {
-            CheckEmoInterval();
-            Tint(PurpleWater, lerpProgressToPurple);
-            lerpProgressToPurple -= Time.DeltaTime * ClearPerSecond;
-            yield return null;
-        }
-        lerpProgressToPurple = 0f;
-        SetWater(Clear);
-        m_Changer = StartRoutine(ChangeToGreen());
+        m_Changer = StartRoutine(ChangeTo(next));
     }
 
     private void Tint(Color towards, float progress) => SetWater(Color.Lerp(Clear, towards, MathUtil.Clamp01(progress)));

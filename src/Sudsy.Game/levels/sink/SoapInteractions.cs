@@ -46,7 +46,7 @@ public sealed class SoapInteractions : SinkItemDrag
     public Template m_BubbleTemplate;
     public Camera m_Cam;
 
-    /// <summary>The hand being scrubbed, or null.</summary>
+    /// <summary>The hand being scrubbed (of those touched, the one under the soap's middle), or null.</summary>
     public Collider2D m_CurrentCollision;
     public Vector3 m_PrevPosition;
     public bool m_BubbleCooldown;
@@ -55,7 +55,7 @@ public sealed class SoapInteractions : SinkItemDrag
     public bool m_ThankYouPlayed;
     public AudioSource m_SoapingAudio;
 
-    private HandDirt _hand;
+    private readonly TouchedParts<HandDirt> _touched = new();
 
     protected override void Start()
     {
@@ -111,10 +111,11 @@ public sealed class SoapInteractions : SinkItemDrag
         }
         else if (other.TryGetComponent(out HandDirt hand) && !hand.soaped)
         {
-            m_CurrentCollision = other;
-            _hand = hand;
-            // Speed is measured from where the soap came onto the hand, not from where it last left one.
-            m_PrevPosition = Transform.Position;
+            bool first = _touched.Count == 0;
+            if (!_touched.Add(other, hand)) return;
+            _touched.Under(RubPoint, out m_CurrentCollision);
+            // Speed is measured from where the soap came onto the hands, not from where it last left one.
+            if (first) m_PrevPosition = Transform.Position;
             m_Foam?.Play();
             float now = Time.TimeSinceStart;
             if (m_LastEmotionTime == 0f || now - m_LastEmotionTime > ReactionIntervalSeconds)
@@ -128,23 +129,38 @@ public sealed class SoapInteractions : SinkItemDrag
     protected override void OnTriggerExit(Collider2D other)
     {
         if (other.GameObject.Name == CharacterColliders.Eye) m_charEmotions?.PlayCharNeutral();
-        if (other == m_CurrentCollision) StopScrubbing();
+        LeaveHand(other);
     }
 
+    /// <summary>Every touched hand reports each step; only the one under the soap's middle is scrubbed, once.</summary>
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (other != m_CurrentCollision || m_CurrentCollision == null) return;
+        if (!_touched.Contains(other)) return;
+        var hand = _touched.Under(RubPoint, out m_CurrentCollision);
+        if (other != m_CurrentCollision || hand == null) return;
         var position = Transform.Position;
         float moved = Vector2.Distance(new Vector2(position.X, position.Y), new Vector2(m_PrevPosition.X, m_PrevPosition.Y));
         float speed = moved / Time.Delta;
         if (m_SoapingAudio != null) m_SoapingAudio.Volume = MathF.Min(speed / LoudSpeed, 1f) * VolumeGain;
         if (moved > StrokeDistance)
         {
-            _hand.CleanDirt();
-            if (_hand.soaped) StopScrubbing();
+            hand.CleanDirt();
+            if (hand.soaped) LeaveHand(other);
         }
         m_PrevPosition = position;
     }
+
+    private void LeaveHand(Collider2D other)
+    {
+        if (!_touched.Remove(other)) return;
+        if (_touched.Count == 0) StopScrubbing();
+        else _touched.Under(RubPoint, out m_CurrentCollision);
+    }
+
+    /// <summary>The soap's middle in the world, where it scrubs.</summary>
+    private Vector2 RubPoint => m_OwnCollider != null
+        ? m_OwnCollider.Center
+        : new Vector2(Transform.Position.X, Transform.Position.Y);
 
     private void Burp(Collider2D mouth)
     {
@@ -174,7 +190,7 @@ public sealed class SoapInteractions : SinkItemDrag
         StopFoam();
         if (m_SoapingAudio != null) m_SoapingAudio.Volume = 0f;
         m_CurrentCollision = null;
-        _hand = null;
+        _touched.Clear();
     }
 
     private void StopFoam() => m_Foam?.Stop();

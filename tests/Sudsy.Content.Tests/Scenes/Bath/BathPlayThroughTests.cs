@@ -82,8 +82,8 @@ public class BathPlayThroughTests
         var spongeHome = At(sponge.GameObject);
         Take(host, Find(host, "SpongeDish"));
         host.StepSeconds(0.5f);
-        // The sponge is wider than the gap between the chest and a lifted foot, and a part it brushes takes over the
-        // scrub: so the feet first, rubbed low at the heel where the chest is out of reach, then the chest.
+        // The sponge is wider than the gap between the chest and a lifted foot; the part under its middle is the one
+        // scrubbed. The feet first, rubbed low at the heel, then the chest.
         var parts = host.World.Scenes.FindObjectsOfType<FeetDirt>().OrderBy(p => p.m_IsChest).ToArray();
         Assert.Equal(ShowerDirtManager.DirtyParts, parts.Length);
         foreach (var part in parts)
@@ -105,6 +105,7 @@ public class BathPlayThroughTests
         Assert.True(celebration.m_HandsAnim.IsInState("Clapping"));
         Assert.True(celebration.m_HomeButton.IsInState("Pulse"));
         Assert.Equal(1, host.World.Audio.CountPlayed("WellDone"));
+        Assert.Equal(1, Logged(host, ShowerManager.CompleteLine));
         Assert.Equal(1, Logged(host, FoamManager.AllActiveLine));
         Assert.Equal(1, Logged(host, FoamManager.AllDroppedLine));
         Assert.Equal(1, Logged(host, FeetDirt.ChestCleanLine));
