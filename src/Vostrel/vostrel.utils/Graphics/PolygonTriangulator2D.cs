@@ -49,13 +49,15 @@ public class PolygonTriangulator2D
         if (m_V.Length < n) m_V = new int[n];
         if (m_Indices.Length < 3 * (n - 2)) m_Indices = new int[3 * (n - 2)];
 
+        bool crosses = CrossesItself(n);
+        if (crosses) Problem = TriangulationProblem.SelfIntersecting;
         float orientation = Orientation(n);
         if (orientation == 0f)
         {
-            Problem = TriangulationProblem.NoArea;
+            // No winding to keep (all points on a line, or a crossing outline whose loops cancel out): nothing to fill.
+            if (!crosses) Problem = TriangulationProblem.NoArea;
             return m_Indices;
         }
-        if (CrossesItself(n)) Problem = TriangulationProblem.SelfIntersecting;
 
         for (int i = 0; i < n; i++) m_V[i] = i;
         m_Count = n;
