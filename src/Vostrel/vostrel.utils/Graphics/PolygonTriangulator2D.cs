@@ -108,18 +108,24 @@ public class PolygonTriangulator2D
         return sum > 0 ? 1f : sum < 0 ? -1f : 0f;
     }
 
+    /// <summary>Whether two edges that are not neighbours cross or touch. Points at one place as the point before them
+    /// count once, so a doubled point is no crossing.</summary>
     private bool CrossesItself(int n)
     {
-        if (n < 4) return false;
+        int m = 0;
         for (int i = 0; i < n; i++)
+            if (m == 0 || XY(i) != XY(m_V[m - 1])) m_V[m++] = i;
+        while (m > 1 && XY(m_V[m - 1]) == XY(m_V[0])) m--;
+        if (m < 4) return false;
+        for (int i = 0; i < m; i++)
         {
-            var a0 = XY(i);
-            var a1 = XY((i + 1) % n);
+            var a0 = XY(m_V[i]);
+            var a1 = XY(m_V[(i + 1) % m]);
             // Neighbouring edges share a point; the last edge is the first one's neighbour too.
-            for (int j = i + 2; j < n; j++)
+            for (int j = i + 2; j < m; j++)
             {
-                if (i == 0 && j == n - 1) continue;
-                if (Segments.SegmentToSegmentIntersection(a0, a1, XY(j), XY((j + 1) % n)).Intersects) return true;
+                if (i == 0 && j == m - 1) continue;
+                if (Segments.SegmentToSegmentIntersection(a0, a1, XY(m_V[j]), XY(m_V[(j + 1) % m])).Intersects) return true;
             }
         }
         return false;
