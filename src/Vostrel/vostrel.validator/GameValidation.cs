@@ -93,8 +93,10 @@ public sealed class GameValidation
     {
         var text = new System.Text.StringBuilder();
         foreach (var e in errors) text.AppendLine(e.AsString());
-        text.Append("Validation: " + ScenesChecked + " scenes and " + TemplatesChecked + " templates checked, ");
-        text.Append(errors.Count == 0 ? "no problems" : errors.Count + (errors.Count == 1 ? " problem" : " problems"));
+        text.Append("Validation: " + Count(ScenesChecked, "scene") + " and " + Count(TemplatesChecked, "template") + " checked, ");
+        text.Append(errors.Count == 0 ? "no problems" : Count(errors.Count, "problem"));
         return text.ToString();
     }
+
+    private static string Count(int n, string what) => n + " " + what + (n == 1 ? "" : "s");
 }

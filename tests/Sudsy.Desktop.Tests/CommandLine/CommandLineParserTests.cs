@@ -22,6 +22,7 @@ public class CommandLineParserTests
         { "--data-dir /tmp/sudsy-data", new LaunchOptions { DataDir = "/tmp/sudsy-data" } },
         { "--log-file run.log --screenshot shot.PNG", new LaunchOptions { LogFile = "run.log", ScreenshotPath = "shot.PNG" } },
         { "--headless --frames 5 --seed 1 --size 800x600", new LaunchOptions { Headless = true, Frames = 5, Seed = 1, Width = 800, Height = 600 } },
+        { "--validate --mute", new LaunchOptions { Validate = true, Mute = true } },
     };
 
     [Theory]
@@ -62,6 +63,9 @@ public class CommandLineParserTests
     [InlineData("--language 42", "--language needs a name")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --fullscreen", "--fullscreen needs a window")]
+    [InlineData("--validate --frames 3", "--validate opens no window and plays its own frames")]
+    [InlineData("--validate --screenshot a.png", "--validate opens no window")]
+    [InlineData("--validate --bench", "--bench and --validate cannot be used together")]
     public void Bad_command_lines_say_what_is_wrong(string args, string message)
     {
         var result = CommandLineParser.Parse(Split(args));
