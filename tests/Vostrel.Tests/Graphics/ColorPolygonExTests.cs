@@ -15,9 +15,9 @@ public class ColorPolygonExTests
     [InlineData(false)]
     public void A_square_has_three_rings_and_its_band_lies_one_width_outside(bool ccw)
     {
-        using var bound = UtilsWorld.Bound();
+        var world0 = UtilsWorld.Create();
         var points = ccw ? SquareCcw : SquareCcw.Reverse().ToArray();
-        var polygon = Make<ColorPolygonEx>(bound.World, points, p =>
+        var polygon = Make<ColorPolygonEx>(world0, points, p =>
         {
             p.m_CCW = ccw;
             p.m_Width = 1f;
@@ -52,9 +52,9 @@ public class ColorPolygonExTests
     [InlineData("a sharp spike", new float[] { 0, 0, 2, 0, 2, 1, 1.001f, 1, 1, 9, 0.999f, 1, 0, 1 }, 4, 4f)]
     public void The_band_survives_straight_points_doubled_points_and_spikes(string name, float[] xy, int index, float expectedReach)
     {
-        using var bound = UtilsWorld.Bound();
+        var world0 = UtilsWorld.Create();
         var points = Pts(xy);
-        var polygon = Make<ColorPolygonEx>(bound.World, points, p => { p.m_CCW = true; p.m_Width = 1f; });
+        var polygon = Make<ColorPolygonEx>(world0, points, p => { p.m_CCW = true; p.m_Width = 1f; });
 
         var v = polygon.Mesh.Vertices;
         int n = points.Length;
@@ -72,8 +72,8 @@ public class ColorPolygonExTests
     [InlineData(3f, 1f)]
     public void The_gradient_blends_between_its_markers_and_holds_beyond_them(float x, float share)
     {
-        using var bound = UtilsWorld.Bound();
-        var world = bound.World;
+        var world0 = UtilsWorld.Create();
+        var world = world0;
         var from = world.CreateObject("From").Transform;
         var to = world.CreateObject("To").Transform;
         to.Position = new Vector3(1, 0, 0);
@@ -95,9 +95,9 @@ public class ColorPolygonExTests
     [Fact]
     public void A_gradient_whose_ends_coincide_paints_the_first_colour()
     {
-        using var bound = UtilsWorld.Bound();
-        var marker = bound.World.CreateObject("Both").Transform;
-        var polygon = Make<ColorPolygonEx>(bound.World, SquareCcw, p =>
+        var world0 = UtilsWorld.Create();
+        var marker = world0.CreateObject("Both").Transform;
+        var polygon = Make<ColorPolygonEx>(world0, SquareCcw, p =>
         {
             p.m_UseGradient = true;
             p.m_Color = new Color(0, 1, 0, 1);
@@ -111,8 +111,8 @@ public class ColorPolygonExTests
     [Fact]
     public void Ripples_move_the_vertices_recut_the_fill_and_repaint_new_colours_while_playing()
     {
-        using var bound = UtilsWorld.Bound();
-        var world = bound.World;
+        var world0 = UtilsWorld.Create();
+        var world = world0;
         var water = Make<ColorPolygonEx>(world, Pts(0, 0, 4, 0, 4, 2, 3, 2, 2, 2, 1, 2, 0, 2), p =>
         {
             p.m_CCW = true;
@@ -138,10 +138,10 @@ public class ColorPolygonExTests
     [Fact]
     public void A_crossing_outline_is_reported_once_by_name()
     {
-        using var bound = UtilsWorld.Bound();
+        var world0 = UtilsWorld.Create();
         var logged = new List<string>();
-        bound.World.Log.MessageLogged += e => logged.Add(e.Message);
-        var polygon = Make<ColorPolygonEx>(bound.World, Pts(0, 0, 2, 0, 2, 2, 1, -1, 0, 2), p => p.m_CCW = true, name: "Puddle");
+        world0.Log.MessageLogged += e => logged.Add(e.Message);
+        var polygon = Make<ColorPolygonEx>(world0, Pts(0, 0, 2, 0, 2, 2, 1, -1, 0, 2), p => p.m_CCW = true, name: "Puddle");
         polygon.FullRebuild();
 
         Assert.Equal(TriangulationProblem.SelfIntersecting, polygon.TriangulationProblem);

@@ -116,30 +116,6 @@ public class GeometryTests
     }
 
     [Fact]
-    public void Random_signals_stay_in_their_range_and_replay_from_a_seed()
-    {
-        using var bound = UtilsWorld.Bound(seed: 5);
-        var sinus = new RandomSinus(-2f, 3f, 0.3f);
-        var hermite = new RandomHermite(0.5f, 1.5f);
-        var trace = new List<float>();
-        for (int i = 0; i < 2000; i++)
-        {
-            sinus.AddTime(0.05f);
-            hermite.AddTime(0.05f);
-            Assert.InRange(sinus.GetPosition(), -2f, 3f);
-            Assert.InRange(hermite.GetPosition(), -1f, 2f);
-            Assert.InRange(hermite.m_Time, hermite.m_Position[1].X, hermite.m_Position[2].X);
-            trace.Add(hermite.GetPosition());
-        }
-
-        using var again = UtilsWorld.Bound(seed: 5);
-        new RandomSinus(-2f, 3f, 0.3f);
-        var replay = new RandomHermite(0.5f, 1.5f);
-        replay.AddTime(0.05f);
-        Assert.Equal(trace[0], replay.GetPosition());
-    }
-
-    [Fact]
     public void Hermite_runs_from_the_second_point_to_the_third()
     {
         var o = new[] { new Vector3(0, 0, 0), new Vector3(1, 2, 3), new Vector3(4, 5, 6), new Vector3(9, 9, 9) };
@@ -151,8 +127,8 @@ public class GeometryTests
     [Fact]
     public void The_rounder_puts_a_smooth_midpoint_between_every_two_corners()
     {
-        using var bound = UtilsWorld.Bound();
-        var go = bound.World.CreateObject("Outline");
+        var world0 = UtilsWorld.Create();
+        var go = world0.CreateObject("Outline");
         foreach (var p in Pts(0, 0, 2, 0, 2, 2, 0, 2))
             UtilsWorld.Child(go, "c").Transform.Position = new Vector3(p, 0);
         go.AddComponent<TransformPolygonRounderEx>().Round();

@@ -25,8 +25,8 @@ public class LineOnTransformsExTests
     [InlineData(5, 3, 0, -2, 10000, 6, 6, 14, 36)]
     public void Counts_follow_the_points_and_settings(int n, int h, int s, int from, int to, int all, int segments, int vertices, int indices)
     {
-        using var bound = UtilsWorld.Bound();
-        var line = Make<LineOnTransformsEx>(bound.World, Straight(n), l =>
+        var world0 = UtilsWorld.Create();
+        var line = Make<LineOnTransformsEx>(world0, Straight(n), l =>
         {
             l.m_HermitePointsCount = h;
             l.m_WidthSubdivisions = s;
@@ -48,8 +48,8 @@ public class LineOnTransformsExTests
     [Fact]
     public void Four_points_make_a_curve_from_the_second_point_to_the_third()
     {
-        using var bound = UtilsWorld.Bound();
-        var line = Make<LineOnTransformsEx>(bound.World, Pts(0, 0, 1, 1, 3, 1, 4, 0), l => l.m_HermitePointsCount = 10);
+        var world0 = UtilsWorld.Create();
+        var line = Make<LineOnTransformsEx>(world0, Pts(0, 0, 1, 1, 3, 1, 4, 0), l => l.m_HermitePointsCount = 10);
 
         var curve = line.CurvePoints;
         Assert.Equal(11, curve.Length);
@@ -67,11 +67,11 @@ public class LineOnTransformsExTests
     [InlineData(135f, 0f)]
     public void A_bend_narrows_the_ribbon_by_the_cosine_of_its_turn(float turnDegrees, float widthFactor)
     {
-        using var bound = UtilsWorld.Bound();
+        var world0 = UtilsWorld.Create();
         float a = turnDegrees * MathF.PI / 180f;
         var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
         var points = new[] { new Vector2(-2, 0), new Vector2(-1, 0), Vector2.Zero, dir, dir * 2 };
-        var line = Make<LineOnTransformsEx>(bound.World, points, l =>
+        var line = Make<LineOnTransformsEx>(world0, points, l =>
         {
             l.m_HermitePointsCount = 1;
             l.m_Width = 0.25f;
@@ -96,8 +96,8 @@ public class LineOnTransformsExTests
     [InlineData(3, false)]
     public void Points_at_one_place_leave_a_whole_ribbon(int curvePointsPerSegment, bool keepsWidth)
     {
-        using var bound = UtilsWorld.Bound();
-        var line = Make<LineOnTransformsEx>(bound.World, Pts(0, 0, 1, 0, 2, 0, 2, 0, 2, 0, 3, 0, 4, 0), l =>
+        var world0 = UtilsWorld.Create();
+        var line = Make<LineOnTransformsEx>(world0, Pts(0, 0, 1, 0, 2, 0, 2, 0, 2, 0, 3, 0, 4, 0), l =>
         {
             l.m_HermitePointsCount = curvePointsPerSegment;
             l.m_Width = 0.5f;
@@ -117,9 +117,9 @@ public class LineOnTransformsExTests
     [Fact]
     public void Wrapped_texture_runs_along_the_length_and_continues_past_skipped_segments()
     {
-        using var bound = UtilsWorld.Bound();
-        var whole = Make<LineOnTransformsEx>(bound.World, Straight(5), l => { l.m_HermitePointsCount = 2; l.m_UvScale = new Vector2(10, 1); });
-        var part = Make<LineOnTransformsEx>(bound.World, Straight(5), l => { l.m_HermitePointsCount = 2; l.m_UvScale = new Vector2(10, 1); l.m_SegmentsFrom = 3; });
+        var world0 = UtilsWorld.Create();
+        var whole = Make<LineOnTransformsEx>(world0, Straight(5), l => { l.m_HermitePointsCount = 2; l.m_UvScale = new Vector2(10, 1); });
+        var part = Make<LineOnTransformsEx>(world0, Straight(5), l => { l.m_HermitePointsCount = 2; l.m_UvScale = new Vector2(10, 1); l.m_SegmentsFrom = 3; });
 
         // 10 × 0.1 = one texture repeat per unit of length; the curve runs from x = 1 to x = 3.
         var uv = whole.Mesh.Uvs;
@@ -133,8 +133,8 @@ public class LineOnTransformsExTests
     [Fact]
     public void A_moved_point_rebuilds_the_ribbon_and_a_nudge_below_the_threshold_does_not()
     {
-        using var bound = UtilsWorld.Bound();
-        var world = bound.World;
+        var world0 = UtilsWorld.Create();
+        var world = world0;
         var line = Make<LineOnTransformsEx>(world, Straight(4), l =>
         {
             l.m_HermitePointsCount = 4;
@@ -161,8 +161,8 @@ public class LineOnTransformsExTests
     [Fact]
     public void Colours_take_the_alpha_curve_over_the_vertex_sequence_and_SetColor_waits_for_a_colour_rebuild()
     {
-        using var bound = UtilsWorld.Bound();
-        var line = Make<LineOnTransformsEx>(bound.World, Straight(4), l =>
+        var world0 = UtilsWorld.Create();
+        var line = Make<LineOnTransformsEx>(world0, Straight(4), l =>
         {
             l.m_HermitePointsCount = 2;
             l.m_Color = new Color(1, 0, 0, 1);
@@ -184,11 +184,11 @@ public class LineOnTransformsExTests
     [Fact]
     public void Destroying_the_line_takes_its_mesh_off_the_renderer()
     {
-        using var bound = UtilsWorld.Bound();
-        var line = Make<LineOnTransformsEx>(bound.World, Straight(4), l => l.m_HermitePointsCount = 2);
+        var world0 = UtilsWorld.Create();
+        var line = Make<LineOnTransformsEx>(world0, Straight(4), l => l.m_HermitePointsCount = 2);
         var renderer = line.Renderer;
         Assert.Same(line.Mesh, renderer.Mesh);
-        bound.World.DestroyImmediate(line);
+        world0.DestroyImmediate(line);
         Assert.Null(renderer.Mesh);
     }
 }

@@ -28,8 +28,8 @@ public class MeshAllocationTests
     [Fact]
     public void Swinging_a_cord_and_rippling_water_allocates_nothing_per_frame()
     {
-        using var bound = UtilsWorld.Bound();
-        var world = bound.World;
+        var world0 = UtilsWorld.Create();
+        var world = world0;
         var cord = Make<LineOnTransformsEx>(world, Enumerable.Range(0, 8).Select(i => new Vector2(0, -i * 0.3f)).ToArray(), l =>
         {
             l.m_HermitePointsCount = 8;

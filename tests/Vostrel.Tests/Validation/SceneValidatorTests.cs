@@ -58,8 +58,8 @@ public class SceneValidatorTests
     [MemberData(nameof(Faults))]
     public void A_planted_fault_is_reported_with_its_scene_and_object(string name, Action<Wired> plant, string expected)
     {
-        using var bound = UtilsWorld.Bound();
-        var world = bound.World;
+        var world0 = UtilsWorld.Create();
+        var world = world0;
         var parent = world.CreateObject("Room");
         var go = UtilsWorld.Child(parent, "Shelf");
         var wired = WellWired(go, UtilsWorld.Child(go, "Hook").Transform);
@@ -81,8 +81,8 @@ public class SceneValidatorTests
     [Fact]
     public void A_components_own_check_and_a_template_are_reported_where_they_lie()
     {
-        using var bound = UtilsWorld.Bound();
-        var world = bound.World;
+        var world0 = UtilsWorld.Create();
+        var world = world0;
         var template = new Template("Rope", w =>
         {
             var root = w.CreateObject("Rope");
