@@ -146,8 +146,19 @@ public sealed class GameAssets
     {
         if (Sounds.TryGet(name, out var clip)) return clip;
         Report("sound", name);
-        return AudioClip.FromFloat("Missing:" + name, 1, 48000, new float[480]);
+        return AudioClip.FromFloat(MissingClipPrefix + name, 1, 48000, new float[480]);
     }
+
+    /// <summary>For a picture or a sound handed out in place of a missing one: what is missing; else null. The scene
+    /// validation asks it of every picture and sound a component holds.</summary>
+    public string DescribeMissing(object asset) => asset switch
+    {
+        Sprite s when _placeholder != null && ReferenceEquals(s, _placeholder) => "a stand-in for a missing picture",
+        AudioClip c when c.Name.StartsWith(MissingClipPrefix, StringComparison.Ordinal) => "a stand-in for the missing sound " + c.Name[MissingClipPrefix.Length..],
+        _ => null,
+    };
+
+    private const string MissingClipPrefix = "Missing:";
 
     private void Report(string kind, string name)
     {

@@ -74,13 +74,13 @@ public sealed class SceneKit
         return c;
     }
 
-    /// <summary>The scene's AudioManager with the shared sound template and a voice table (empty until filled).</summary>
-    public AudioManager Audio(GameObject root)
+    /// <summary>The scene's AudioManager with the shared sound template and, for a scene whose character speaks, a
+    /// voice table (empty until filled).</summary>
+    public AudioManager Audio(GameObject root, bool voices = true)
     {
-        var emotions = root.AddComponent<AudioEmotions>();
         var manager = root.AddComponent<AudioManager>();
         manager.m_AudioTemplate = Templates.Game.GameTemplates.Sound;
-        manager.m_EmotionsSounds = emotions;
+        if (voices) manager.m_EmotionsSounds = root.AddComponent<AudioEmotions>();
         return manager;
     }
 

@@ -69,7 +69,7 @@ public sealed class StartScene : SceneDefinition
 
         var cam = kit.Camera();
         var root = kit.Group("Start");
-        kit.Audio(root);
+        kit.Audio(root, voices: false); // nobody speaks on the start screen
         kit.Picture("Background", "Start/Background", root.Transform, 0, 0, BackgroundZ);
 
         var controller = root.AddComponent<StartScreenController>();

@@ -51,6 +51,9 @@ public static class CommandLineParser
           --allow-error TEXT  with --monkey or --bench: errors whose text begins with TEXT are expected (counted
                               and reported, they do not fail the run)
           --monkey-allow TEXT the same as --allow-error
+          --validate          build every scene and template without a window and check that each is wired as
+                              its components ask (required fields filled, no missing pictures or sounds);
+                              prints every problem with its scene or template and exits 1 when there is any
           --help, -h          show this text
 
         Exit codes: 0 done, 1 failed while running, 2 bad command line.
@@ -90,6 +93,7 @@ public static class CommandLineParser
                     "--face-sheet" => o with { FaceSheet = true },
                     "--dump-scene" => o with { DumpScene = true },
                     "--bench" => o with { Bench = true },
+                    "--validate" => o with { Validate = true },
                     _ => o with { Headless = true },
                 };
                 continue;
@@ -164,7 +168,7 @@ public static class CommandLineParser
         if (o.Headless && o.ScreenshotPath != null) return ParseResult.Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.FullScreen) return ParseResult.Fail("--fullscreen needs a window; it cannot be used with --headless");
         string? drivers = null;
-        foreach (var (on, name) in new[] { (o.ScriptPath != null, "--script"), (o.DumpScene, "--dump-scene"), (o.Bench, "--bench"), (o.MonkeySeconds != null, "--monkey"), (o.GateMonkeyHours != null, "--gate-monkey") })
+        foreach (var (on, name) in new[] { (o.ScriptPath != null, "--script"), (o.DumpScene, "--dump-scene"), (o.Bench, "--bench"), (o.MonkeySeconds != null, "--monkey"), (o.GateMonkeyHours != null, "--gate-monkey"), (o.Validate, "--validate") })
         {
             if (!on) continue;
             if (drivers != null) return ParseResult.Fail(drivers + " and " + name + " cannot be used together: each plays the game its own way");
@@ -175,6 +179,8 @@ public static class CommandLineParser
         if (o.AllowedError != null && o.MonkeySeconds == null && !o.Bench)
             return ParseResult.Fail((seen.Contains("--allow-error") ? "--allow-error" : "--monkey-allow") + " goes with --monkey or --bench");
         if (o.GateMonkeyHours != null && !o.Headless) o = o with { Headless = true, Mute = true };
+        if (o.Validate && (o.ScreenshotPath != null || o.FullScreen || o.Frames != null))
+            return ParseResult.Fail("--validate opens no window and plays its own frames; it takes no --screenshot, --fullscreen or --frames");
         if (o.Frames != null && (o.Bench || o.MonkeySeconds != null || o.GateMonkeyHours != null))
             return ParseResult.Fail("--frames cannot be used with " + drivers + ": it runs its own frames");
         return ParseResult.Run(o);
@@ -184,12 +190,12 @@ public static class CommandLineParser
     public static readonly string[] Switches =
     [
         "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--offline", "--promo-server", "--language", "--seed", "--frames", "--screenshot", "--demo", "--face-sheet",
-        "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--gate-monkey", "--allow-error", "--monkey-allow",
+        "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--gate-monkey", "--allow-error", "--monkey-allow", "--validate",
     ];
 
     private static bool IsKnown(string name) => Array.IndexOf(Switches, name) >= 0;
 
-    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--offline" or "--headless" or "--demo" or "--face-sheet" or "--dump-scene" or "--bench";
+    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--offline" or "--headless" or "--demo" or "--face-sheet" or "--dump-scene" or "--bench" or "--validate";
 
     private static string ValueName(string name) => name switch
     {

@@ -65,6 +65,9 @@ public sealed record LaunchOptions
     /// <summary>File the benchmark's results are written to as JSON.</summary>
     public string? BenchJsonPath { get; init; }
 
+    /// <summary>Check every scene and template, print the problems and exit (1 when there is any).</summary>
+    public bool Validate { get; init; }
+
     /// <summary>Seconds of game time of random input; null when the monkey is not asked for.</summary>
     public float? MonkeySeconds { get; init; }
 

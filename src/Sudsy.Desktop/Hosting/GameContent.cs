@@ -43,6 +43,8 @@ public sealed class GameContent : IGameContent
         return _retired;
     }
 
+    public string? DescribeMissing(object asset) => _assets?.DescribeMissing(asset);
+
     public IReadOnlyList<Sudsy.Engine.Rendering.Texture2D> TakeRetiredTextures() =>
         _assets?.TakeRetiredPages() ?? Array.Empty<Sudsy.Engine.Rendering.Texture2D>();
 

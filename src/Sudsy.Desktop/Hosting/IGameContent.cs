@@ -19,6 +19,10 @@ public interface IGameContent
     /// longer draws, whose GPU copies the window frees.</summary>
     IReadOnlyList<Sudsy.Engine.Rendering.Texture2D> ScreenChanged(World world) => Array.Empty<Sudsy.Engine.Rendering.Texture2D>();
 
+    /// <summary>For a picture or a sound the content handed out in place of a missing one: what is missing; else null
+    /// (the scene validation asks it of every picture and sound a component holds).</summary>
+    string? DescribeMissing(object asset) => null;
+
     /// <summary>Textures the content stopped drawing since the last call (a scene's pictures after it was left), whose
     /// GPU copies the window frees. Asked once a frame.</summary>
     IReadOnlyList<Sudsy.Engine.Rendering.Texture2D> TakeRetiredTextures() => Array.Empty<Sudsy.Engine.Rendering.Texture2D>();

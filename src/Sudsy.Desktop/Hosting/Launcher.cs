@@ -65,6 +65,8 @@ public static class Launcher
                 return UsageError(stderr, "--scene " + options.Scene + ": there is no such scene; the game has "
                     + scenes + (scenes == 1 ? " scene (0)" : " scenes (0 to " + (scenes - 1) + ")"));
 
+            if (options.Validate) return Validate(world, content, stdout);
+
             world.Log.Log("Sudsy: scene " + options.Scene + ", seed " + worldOptions.Seed
                 + (options.Headless ? ", headless" : options.FullScreen ? ", full screen" : ", " + options.Width + "x" + options.Height));
             world.Scenes.Load(options.Scene);
@@ -134,6 +136,15 @@ public static class Launcher
         {
             world.Log.Warning("Text: no font to measure with (" + e.Message + "); texts are laid out with even-width chars");
         }
+    }
+
+    /// <summary>Builds every scene and template, prints the report and says whether all is well.</summary>
+    private static int Validate(World world, IGameContent content, TextWriter stdout)
+    {
+        var validation = new Validation.GameValidation(world, content.DescribeMissing);
+        var errors = validation.Run();
+        stdout.WriteLine(validation.Report(errors));
+        return errors.Count == 0 ? ExitCodes.Ok : ExitCodes.Failure;
     }
 
     private static int UsageError(TextWriter stderr, string message)

@@ -27,6 +27,7 @@ public sealed class EyesEmotions : Behaviour
     /// <summary>One renderer per eye; both always show the same picture.</summary>
     public SpriteRenderer[] m_EyeSprites = new SpriteRenderer[2];
     /// <summary>Pictures by <see cref="EmotionsEyes"/> value; [0] is the open eyes.</summary>
+    [Validation.NonEmpty]
     public Sprite[] m_Sprites = [];
 
     public RoutineHandle m_CurrentCrtn;

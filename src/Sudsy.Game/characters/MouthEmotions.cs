@@ -28,6 +28,7 @@ public sealed class MouthEmotions : Behaviour
     /// <summary>The renderer the animator's "Other" state shows.</summary>
     public SpriteRenderer m_SpriteForOthers;
     /// <summary>Pictures by <see cref="EmotionsMouth"/> value.</summary>
+    [Validation.NonEmpty]
     public Sprite[] m_Sprites = [];
 
     public RoutineHandle m_CurrentCrtn;

@@ -25,6 +25,7 @@ public class CommandLineParserTests
         { "--promo-server=https://promo.example/", new LaunchOptions { PromoServer = "https://promo.example/" } },
         { "--log-file run.log --screenshot shot.PNG", new LaunchOptions { LogFile = "run.log", ScreenshotPath = "shot.PNG" } },
         { "--headless --frames 5 --seed 1 --size 800x600", new LaunchOptions { Headless = true, Frames = 5, Seed = 1, Width = 800, Height = 600 } },
+        { "--validate --mute", new LaunchOptions { Validate = true, Mute = true } },
     };
 
     [Theory]
@@ -69,6 +70,9 @@ public class CommandLineParserTests
     [InlineData("--promo-server 127.0.0.1:5080", "--promo-server needs an http or https address")]
     [InlineData("--offline=yes", "--offline takes no value")]
     [InlineData("--offline --promo-server http://127.0.0.1:5080", "give one of them")]
+    [InlineData("--validate --frames 3", "--validate opens no window and plays its own frames")]
+    [InlineData("--validate --screenshot a.png", "--validate opens no window")]
+    [InlineData("--validate --bench", "--bench and --validate cannot be used together")]
     public void Bad_command_lines_say_what_is_wrong(string args, string message)
     {
         var result = CommandLineParser.Parse(Split(args));

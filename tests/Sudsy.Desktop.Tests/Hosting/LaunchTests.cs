@@ -28,10 +28,48 @@ public class LaunchTests
         }
     }
 
+    /// <summary>The built-in demo is wired as its components ask, so validating it reports nothing; the game's own
+    /// scenes are checked the same way by the content tests.</summary>
+    [Fact]
+    public void Validate_checks_every_scene_and_template_and_exits_0_when_nothing_is_wrong()
+    {
+        using var run = ProgramRun.Complete(["--validate", "--mute"]);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
+        Assert.Contains("Validation: 2 scenes and 0 templates checked, no problems", run.Lines);
+    }
+
+    private sealed class Shelf : Sudsy.Engine.Behaviour
+    {
+        [Validation.NonEmpty] public Sudsy.Engine.Transform[] m_Hooks = [];
+    }
+
+    private sealed class ContentWithAnEmptyShelf : IGameContent
+    {
+        public string Title => "Test";
+
+        public void Register(Sudsy.Engine.World world) => world.Scenes.Register(new Sudsy.Engine.Scenes.DelegateScene("Room",
+            w => w.CreateObject("Wall").AddComponent<Shelf>()));
+    }
+
+    [Fact]
+    public void Validate_prints_each_problem_with_its_scene_and_exits_1()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int exit = Launcher.Run(["--validate", "--mute"], stdout, stderr, _ => new ContentWithAnEmptyShelf());
+
+        Assert.Equal(ExitCodes.Failure, exit);
+        var lines = stdout.ToString().Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+        Assert.Contains("Error in [ScenePath=Room, ObjetName=Wall]: Shelf.m_Hooks is empty", lines);
+        Assert.Contains("Validation: 1 scene and 0 templates checked, 1 problem", lines);
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown switch '--bogus'")]
     [InlineData("--frames 0", "--frames must be at least 1")]
-    [InlineData("--headless --scene 1", "--scene 1: there is no such scene; the game has 1 scene (0)")]
+    [InlineData("--headless --scene 2", "--scene 2: there is no such scene; the game has 2 scenes (0 to 1)")]
     [InlineData("--headless --log-file /proc/sudsy/log.txt", "cannot write the log file '/proc/sudsy/log.txt'")]
     public void A_bad_command_line_exits_with_code_2_and_says_why_on_stderr(string args, string message)
     {
