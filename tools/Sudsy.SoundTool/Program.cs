@@ -13,6 +13,8 @@ public static class Program
         "\n" +
         "  make [--out DIR]          synthesize the effects and music, speak the voice clips, write them to DIR\n" +
         "                            (default: src/Sudsy.Content/Sounds of this repository)\n" +
+        "  make --only PREFIX        only the effects whose names begin with PREFIX (Effects/Washer/); needs\n" +
+        "                            none of the tools\n" +
         "  check [DIR]               measure every clip with 'sox FILE -n stat'; fails on a peak above -3 dBFS,\n" +
         "                            an edge that is not silent, a voice clip not 0.3 to 1.5 s long or an\n" +
         "                            effect loop that steps or dips where its end meets its start\n" +
@@ -35,6 +37,11 @@ public static class Program
                 case "make":
                 {
                     var folder = Option(args, "--out") ?? DefaultSoundsFolder();
+                    if (Option(args, "--only") is { } prefix)
+                    {
+                        Console.WriteLine("Wrote " + SoundMaker.MakeEffects(folder, prefix, Console.WriteLine) + " clips to " + folder);
+                        return 0;
+                    }
                     SoundMaker.MakeAll(folder, Console.WriteLine);
                     Console.WriteLine("Wrote " + SoundMaker.Made.Length + " clips to " + folder);
                     return 0;

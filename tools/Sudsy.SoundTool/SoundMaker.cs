@@ -84,6 +84,18 @@ public static class SoundMaker
         new("Effects/Toilet/PaperRoll.wav", () => PaperEffects.PaperRoll(seed: 139)),
         new("Effects/Toilet/Wipe.wav", () => PaperEffects.Wipe(seed: 149)),
         new("Effects/Toilet/PaperShake.wav", () => PaperEffects.PaperShake(seed: 151)),
+        new("Effects/Washer/DoorOpen.wav", () => WasherEffects.DoorOpen(seed: 401)),
+        new("Effects/Washer/DoorClose.wav", () => WasherEffects.DoorClose(seed: 409)),
+        new("Effects/Washer/DrawerOpen.wav", () => WasherEffects.DrawerOpen(seed: 419)),
+        new("Effects/Washer/DrawerClose.wav", () => WasherEffects.DrawerClose(seed: 421)),
+        new("Effects/Washer/BoxPick.wav", () => WasherEffects.BoxPick(seed: 431)),
+        new("Effects/Washer/BoxDrop.wav", () => WasherEffects.BoxDrop(seed: 433)),
+        new("Effects/Washer/PourLoop.wav", () => WasherEffects.PourLoop(seed: 439), IsLoop: true, TrimDb: SprayTrimDb),
+        new("Effects/Washer/Spin.wav", () => WasherEffects.Spin(seed: 443), TrimDb: SoftHeldTrimDb),
+        new("Effects/Washer/Beep.wav", WasherEffects.Beep),
+        new("Effects/Washer/Stars.wav", WasherEffects.Stars),
+        new("Effects/Washer/RopeBounce.wav", WasherEffects.RopeBounce),
+        new("Effects/Washer/Drips.wav", () => WasherEffects.Drips(seed: 449)),
         new("Effects/Bath/TapTurn.wav", BathWaterEffects.TapTurn),
         new("Effects/Bath/TapRun.wav", () => BathWaterEffects.TapRun(seed: 157), IsLoop: true, TrimDb: LowHeldTrimDb),
         new("Effects/Bath/ShowerSpray.wav", () => BathWaterEffects.ShowerSpray(seed: 163), IsLoop: true, TrimDb: ShowerTrimDb),
@@ -105,6 +117,20 @@ public static class SoundMaker
 
     /// <summary>The clips this tool makes, as names under the Sounds folder.</summary>
     public static readonly string[] Made = MadeNames();
+
+    /// <summary>Makes only the effects whose names begin with <paramref name="prefix"/> (<c>Effects/Washer/</c>): retuning a
+    /// level's clips needs neither the voices' nor the music's tools.</summary>
+    public static int MakeEffects(string soundsFolder, string prefix, Action<string> report)
+    {
+        int made = 0;
+        foreach (var effect in EffectClips)
+        {
+            if (!effect.Name.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            WriteEffect(soundsFolder, effect.Name, effect.Make(), effect.LoudnessDb, report);
+            made++;
+        }
+        return made;
+    }
 
     public static void MakeAll(string soundsFolder, Action<string> report)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Sudsy.Engine;
+using Sudsy.Engine.Audio;
 using Sudsy.Engine.Particles;
 using Sudsy.Engine.Physics;
 using Sudsy.Engine.Timing;
@@ -40,6 +41,8 @@ public sealed class ClotheDragDrop : DragableObject
     public bool m_CountsForUnCuddle;
     /// <summary>The rope's trigger while this piece is carried to it (its place lights up).</summary>
     public string m_RopeAnimTitle = string.Empty;
+    /// <summary>Heard as the wet piece comes out of the machine.</summary>
+    public AudioClip m_DripSound;
 
     public bool m_TouchingWasher;
     public bool m_TouchingRope;
@@ -82,6 +85,7 @@ public sealed class ClotheDragDrop : DragableObject
         {
             m_RopeManager?.SetAnim(m_RopeAnimTitle);
             if (m_WetParticles != null) m_WetParticles.Play();
+            if (m_DripSound != null) AudioManager.CreateAudio(m_DripSound);
         }
         else if (m_afterDryOut)
         {

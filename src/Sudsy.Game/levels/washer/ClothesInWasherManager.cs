@@ -23,7 +23,9 @@ public sealed class ClothesInWasherManager : Behaviour
     protected override void Start()
     {
         ChooseClothes();
-        foreach (var picture in m_Clothes) SetShown(picture, false);
+        // The drum is empty until a piece goes in; the other child's pictures never show.
+        foreach (var picture in m_BoyClothes) SetShown(picture, false);
+        foreach (var picture in m_GirlClothes) SetShown(picture, false);
     }
 
     private GameObject[] ChooseClothes()
