@@ -311,7 +311,7 @@ public static class WasherLaundry
     {
         var go = kit.Group(ShoeBoxName, parent, ShoeBoxAt.X, ShoeBoxAt.Y, 0);
         kit.Picture("Sleeve", "Washer/ShoeBox", go.Transform, 0, 0, 0, SleeveOrder);
-        var tray = kit.Group("Drawer", go.Transform, TrayInBox.X, TrayInBox.Y, 0);
+        var tray = kit.Group("ShoeDrawer", go.Transform, TrayInBox.X, TrayInBox.Y, 0);
         kit.Picture("Tray", "Washer/ShoeDrawer", tray.Transform, 0, 0, 0, TrayOrder);
         var outline = kit.Picture("BootsOutline", "Washer/BootsOutline", tray.Transform, BootsOnTray.X, BootsOnTray.Y, 0, TrayOrder + 1);
         var place = kit.Group("BootsPlace", tray.Transform, BootsOnTray.X, BootsOnTray.Y, 0);
@@ -330,11 +330,11 @@ public static class WasherLaundry
         var outside = inside + new Vector3(DrawerSlide, 0f, 0f);
         const float slide = 0.4f;
         box.m_Anim.Controller = new AnimatorController("ShoeBox")
-            .State("Closed", new AnimationClip("Closed", 0f).Position("Drawer", (0f, inside)))
+            .State("Closed", new AnimationClip("Closed", 0f).Position("ShoeDrawer", (0f, inside)))
             .State(ShoeBoxManager.OpenTrigger, new AnimationClip(ShoeBoxManager.OpenTrigger, slide)
-                .Position("Drawer", (0f, inside, Interpolation.Smooth), (slide * 0.8f, outside + new Vector3(0.08f, 0, 0), Interpolation.Smooth), (slide, outside)))
+                .Position("ShoeDrawer", (0f, inside, Interpolation.Smooth), (slide * 0.8f, outside + new Vector3(0.08f, 0, 0), Interpolation.Smooth), (slide, outside)))
             .State(ShoeBoxManager.CloseTrigger, new AnimationClip(ShoeBoxManager.CloseTrigger, slide)
-                .Position("Drawer", (0f, outside, Interpolation.Smooth), (slide, inside)))
+                .Position("ShoeDrawer", (0f, outside, Interpolation.Smooth), (slide, inside)))
             .FromAny(ShoeBoxManager.OpenTrigger, on: ShoeBoxManager.OpenTrigger, toSelf: false)
             .FromAny(ShoeBoxManager.CloseTrigger, on: ShoeBoxManager.CloseTrigger, toSelf: false);
         return (box, place.Transform, outline);

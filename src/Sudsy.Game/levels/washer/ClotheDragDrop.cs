@@ -57,6 +57,7 @@ public sealed class ClotheDragDrop : DragableObject
 
     private RoutineHandle _glide;
     private bool _returning;
+    private Collider2D _hintColl;
 
     public override bool IsReturning => _returning;
 
@@ -116,16 +117,29 @@ public sealed class ClotheDragDrop : DragableObject
         if (!m_afterDryOut) return;
         var spot = other.GameObject.GetComponent<ClothesFromBody>();
         if (spot == null) return;
+        // A piece held over the child touches several spots at once (a pair of trousers reaches the tops and the feet):
+        // the spot that takes it wins over the ones it merely brushes, whatever order they were entered in.
         if (entering)
         {
-            m_TouchingChar = spot.CheckElement(this);
-            m_CurrentColl = other;
+            bool hinted = m_ShowTshirtHint;
+            if (spot.CheckElement(this))
+            {
+                m_TouchingChar = true;
+                m_CurrentColl = other;
+            }
+            else if (!m_TouchingChar) m_CurrentColl = other;
+            if (m_ShowTshirtHint && !hinted) _hintColl = other;
+            return;
         }
-        else if (ReferenceEquals(other, m_CurrentColl))
+        if (ReferenceEquals(other, _hintColl))
+        {
+            m_ShowTshirtHint = false;
+            _hintColl = null;
+        }
+        if (ReferenceEquals(other, m_CurrentColl))
         {
             m_TouchingChar = false;
             m_CurrentColl = null;
-            m_ShowTshirtHint = false;
         }
     }
 
