@@ -48,6 +48,9 @@ public sealed class TimerCountdown : Behaviour
             yield return Wait.Seconds(SecondsPerNumber);
             if (n == CleanAfter && m_Manager != null) m_Manager.CleanClothes();
         }
+        // Done: the display goes dark again.
+        Showing = -1;
+        if (m_Sprite != null) m_Sprite.Enabled = false;
         if (m_Manager != null) m_Manager.CountdownDone();
     }
 }
