@@ -76,8 +76,10 @@ public static class WasherLaundry
     // Body spots, from the rig's root (its feet).
     private static readonly (Vector2 Centre, Vector2 Size) TopsArea = (new(0f, 2.85f), new(2.5f, 2.1f));
     private static readonly (Vector2 Centre, Vector2 Size) TrousersArea = (new(0f, 1.3f), new(2.0f, 1.1f));
-    private static readonly (Vector2 Centre, Vector2 Size) FeetArea = (new(0f, 0.3f), new(2.2f, 0.9f));
+    /// <summary>The feet and the shins: where the legs meet the trousers' spot, the trousers' spot is in front.</summary>
+    private static readonly (Vector2 Centre, Vector2 Size) FeetArea = (new(0f, 0.5f), new(2.2f, 1.1f));
     private const float SpotZ = -0.6f;
+    private const float TrousersSpotZ = -0.65f;
     private static readonly Vector2 CuddleCentre = new(0f, 2.7f);
     private const float CuddleRadius = 1.0f;
     private const float CuddleZ = -0.7f;
@@ -168,7 +170,7 @@ public static class WasherLaundry
         cuddle.m_CuddleAnim.Controller = CuddleController(figure);
 
         var tops = Spot(kit, s, figure, TopsSpotName, TopsArea);
-        var bottoms = Spot(kit, s, figure, TrousersSpotName, TrousersArea);
+        var bottoms = Spot(kit, s, figure, TrousersSpotName, TrousersArea, TrousersSpotZ);
         var feet = Spot(kit, s, figure, FeetSpotName, FeetArea);
 
         var pieces = new ClotheDragDrop[RopeManager.Washed.Length];
@@ -205,9 +207,10 @@ public static class WasherLaundry
         return new ChildClothes(pieces, pair, group, cuddle, tops, bottoms, feet);
     }
 
-    private static ClothesFromBody Spot(SceneKit kit, Shared s, CharacterFigure figure, string name, (Vector2 Centre, Vector2 Size) area)
+    private static ClothesFromBody Spot(SceneKit kit, Shared s, CharacterFigure figure, string name, (Vector2 Centre, Vector2 Size) area,
+        float z = SpotZ)
     {
-        var go = kit.Group(name, figure.Root.Transform, area.Centre.X, area.Centre.Y, SpotZ);
+        var go = kit.Group(name, figure.Root.Transform, area.Centre.X, area.Centre.Y, z);
         kit.TouchBox(go, area.Size);
         var spot = go.AddComponent<ClothesFromBody>();
         spot.m_Manager = s.Manager;

@@ -22,10 +22,10 @@ public static class WasherRope
     private const float HalfLength = 7.5f;
     /// <summary>How far the cord sags at its middle (a quadratic curve between the hooks).</summary>
     private const float Sag = 0.177f;
-    /// <summary>Where each type hangs, as x in the world.</summary>
+    /// <summary>Where each type hangs, as x in the world: clear of the child's head and the girl's bunches.</summary>
     public static readonly (ClothesType Type, float X)[] Places =
     [
-        (ClothesType.Sweater, -6.7f), (ClothesType.Shirt, -4.45f), (ClothesType.Trousers, 0.2f), (ClothesType.Socks, 2.55f),
+        (ClothesType.Sweater, -6.6f), (ClothesType.Shirt, 0.4f), (ClothesType.Trousers, 2.65f), (ClothesType.Socks, 4.85f),
     ];
     private const float PegsApart = 0.42f;
     private static readonly Vector2 HangTouch = new(15.2f, 2.2f);

@@ -21,10 +21,8 @@ public sealed class WasherScene : LevelScene
 
     protected override void BuildLevel(SceneKit kit, GameObject root, LevelCast.Cast cast, ClappingHands celebration)
     {
-        // The clothes are the level's buttons on the body: the tummy's tickle steps aside.
-        foreach (var rig in new[] { cast.Boy, cast.Girl })
-            rig.Root.Transform.Find("BodyHit")?.GameObject.SetActive(false);
-
+        // The body spots lie in front of the tummy's tickle: it answers only once the tops are off, and the shy cuddle in
+        // front of both takes over once the child is in its underpants.
         var manager = root.AddComponent<WasherSceneManager>();
         manager.m_ClappingHands = celebration;
         manager.m_Char = cast.Manager;
