@@ -1,7 +1,9 @@
 using System.Numerics;
 using Sudsy.Engine;
 using Sudsy.Engine.Animation;
+using Sudsy.Engine.Physics;
 using Sudsy.Game.Characters;
+using Sudsy.Game.Drag;
 using Sudsy.Game.Levels.Washer;
 using Sudsy.Game.Shell;
 
@@ -96,6 +98,35 @@ public static class WasherHints
             .State("Bob", bob).TransitionOnEnd("Pop", "Bob");
         go.SetActive(false);
         return go;
+    }
+
+    public const string HandName = "NextStepHand";
+    private const int HandOrder = 330;
+    private const float HandScale = 0.8f;
+    private const float HandBobSeconds = 0.6f;
+    private const float HandBob = 0.15f;
+
+    /// <summary>The hand that points at the next thing to do after a pause; the level's own colliders say where.</summary>
+    public static WasherNextStep BuildNextStep(SceneKit kit, Transform parent, WasherSceneManager manager, DragManager drag,
+        RopeManager rope, WasherMachine.Parts machine, Collider2D shoeBoxDrop)
+    {
+        var go = kit.Group(HandName, parent, 0, 0, HintZ);
+        var bob = kit.Group("Bob", go.Transform);
+        var hand = kit.Picture("Hand", "Sink/HintHand", bob.Transform, 0, 0, 0, HandOrder);
+        hand.Transform.LocalScale = new Vector3(HandScale, HandScale, 1f);
+        var clip = new AnimationClip("Bob", HandBobSeconds, loop: true)
+            .Position("Bob", (0f, Vector3.Zero, Interpolation.Smooth), (HandBobSeconds / 2, new Vector3(0f, HandBob, 0f), Interpolation.Smooth), (HandBobSeconds, Vector3.Zero));
+        go.AddComponent<Animator>().Controller = new AnimatorController(HandName).State("Bob", clip);
+        var watcher = kit.Group("NextStep", parent).AddComponent<WasherNextStep>();
+        watcher.m_Manager = manager;
+        watcher.m_DragManager = drag;
+        watcher.m_Rope = rope;
+        watcher.m_Hand = go;
+        watcher.m_MachineOpening = machine.DropCollider.GetComponent<Collider2D>();
+        watcher.m_ShoeBoxDrop = shoeBoxDrop;
+        watcher.m_Drawer = machine.Drawer.Transform.Find("Tray/" + PowderBoxTip.DrawerName)?.GameObject.GetComponent<Collider2D>();
+        go.SetActive(false);
+        return watcher;
     }
 
     private static AnimationClip Pop(string path) => new AnimationClip("Pop", PopSeconds)

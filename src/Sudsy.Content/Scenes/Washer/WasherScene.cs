@@ -58,6 +58,9 @@ public sealed class WasherScene : LevelScene
         machine.TakeOut.m_GirlClothesLineup = girl.Pieces;
         rope.m_Clothes = manager.m_DragableClothes;
 
+        var shoeBoxDrop = shoeBox.Transform.Find("ShoeDrawer/" + BootsDragDrop.BoxColliderName)!.GameObject.GetComponent<Sudsy.Engine.Physics.Collider2D>();
+        WasherHints.BuildNextStep(kit, root.Transform, manager, drag, rope, machine, shoeBoxDrop);
+
         // A rope without a place for one of the pieces would strand it mid-level: refuse such a scene here.
         rope.CheckSnapTypes();
     }

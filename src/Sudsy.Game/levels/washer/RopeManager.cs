@@ -82,6 +82,14 @@ public sealed class RopeManager : Behaviour
         return index >= 0 && index < spots.Length ? spots[index] : null;
     }
 
+    /// <summary>The place of <paramref name="c"/> on the rope, without counting anything.</summary>
+    public Transform PlaceOf(ClothesType c)
+    {
+        int index = Array.IndexOf(m_SnapType, c);
+        var spots = Spots();
+        return index >= 0 && index < spots.Length ? spots[index] : null;
+    }
+
     public void SetAnim(string trigger)
     {
         if (m_Anim != null && !string.IsNullOrEmpty(trigger)) m_Anim.SetTrigger(trigger);
