@@ -18,8 +18,9 @@ public sealed class WasherNextStep : Behaviour
     public const float IdleSeconds = 6f;
     /// <summary>Seconds it points each time.</summary>
     public const float ShowSeconds = 3f;
-    /// <summary>The fingertip stops this far above the middle of what it points at.</summary>
-    public const float TipAbove = 0.25f;
+    /// <summary>The fingertip stops this far above the middle of what it points at (the feet's spot reaches up the shins, so
+    /// its middle is at the top of the boots).</summary>
+    public const float TipAbove = 0.05f;
 
     public WasherSceneManager m_Manager;
     public DragManager m_DragManager;
