@@ -289,4 +289,79 @@ public class WasherLevelTests
         Assert.All(theirs, p => Assert.False(p.ActiveSelf));
         Assert.All(Manager(host).m_WasherTakeOut.Lineup(), p => Assert.Equal(who.ToString(), p.Transform.Parent!.GameObject.Name));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Boots_let_go_anywhere_else_glide_slowly_back_where_they_came_from(bool fromTheBox)
+    {
+        var host = OpenWasher();
+        var boots = Boots(host);
+        var shoeBox = Manager(host).m_ShoeBox;
+        if (fromTheBox)
+        {
+            PlayToTheDrying(host);
+            Dress(host);
+            host.StepSeconds(0.5f);
+            host.PointerDown(Centre(boots));
+        }
+        else host.PointerDown(Centre(Spot(host, WasherLaundry.FeetSpotName)));
+        host.StepSeconds(0.2f);
+        Assert.True(shoeBox.IsOpen);
+        host.Glide(NowhereHigh, 0.4f);
+        host.PointerUp();
+        host.Step();
+        // From the feet the drawer closes behind them; from the box it stays open for them to glide back into.
+        Assert.Equal(fromTheBox, shoeBox.IsOpen);
+        var last = boots.Transform.Position;
+        int frames = 0;
+        while (boots.IsReturning && frames++ < 400)
+        {
+            host.Step();
+            if (boots.IsReturning) Assert.True(Vector3.Distance(last, boots.Transform.Position) <= WasherGlide.BootsStep + 1e-3f);
+            last = boots.Transform.Position;
+        }
+        Assert.InRange(frames, 10, 400);
+        if (fromTheBox)
+        {
+            Assert.True(boots.m_afterBox);
+            Assert.Equal(boots.m_PlacePos.Position.X, boots.Transform.Position.X, 2);
+        }
+        else
+        {
+            Assert.True(boots.m_OnChar);
+            Assert.Equal(0, Spot(host, WasherLaundry.FeetSpotName).m_NextTarget);
+            Assert.True(Spot(host, WasherLaundry.FeetSpotName).m_ClothesOnChar[0].ActiveSelf, "the feet do not show the boots again");
+        }
+    }
+
+    [Fact]
+    public void The_fourth_piece_on_the_rope_shuts_the_door_and_the_rope_bounces_with_a_happy_word_three_and_a_half_seconds_later()
+    {
+        var host = OpenWasher();
+        var manager = Manager(host);
+        Undress(host);
+        Pour(host);
+        Wash(host);
+        for (int i = 0; i < WasherSceneManager.WashedPieces - 1; i++) HangNext(host);
+        Assert.Equal(WasherDoors.Open, manager.m_Doors.state);
+        var takeOut = manager.m_WasherTakeOut;
+        host.PointerDown(Centre(takeOut));
+        host.StepSeconds(0.2f);
+        host.Glide(RopePlace(host, ClothesType.Socks), 0.4f);
+        host.StepSeconds(0.2f);
+        host.PointerUp();
+        host.Step();
+        double hung = Now(host);
+        Assert.Equal(WasherDoors.Closed, manager.m_Doors.state);
+        // Another reaction is playing when the rope bounces: "that's nice" cuts in all the same.
+        host.StepSeconds(3.3f);
+        Get<Sudsy.Game.Characters.CharEmotions>(host).PlayCharEmotion(Sudsy.Game.Characters.EmotionsMouth.WowSmall,
+            Sudsy.Game.Characters.EmotionsEyes.None, 2f);
+        host.StepSeconds(0.4f);
+        double bounce = LastStart(host, "RopeBounce") - hung;
+        Assert.InRange(bounce, 3.45, 3.6);
+        Assert.InRange(LastStart(host, "ThatsNice") - hung, 3.45, 3.6);
+        Assert.InRange(LastStart(host, "Stars") - hung, 2.45, 2.6);
+    }
 }
