@@ -88,7 +88,8 @@ public static class WasherLaundry
     // The boots as a pair, and the shoe box by the wall.
     private const float BootsApart = 0.42f;
     private const int BootsOrder = 62;
-    private static readonly Vector2 ShoeBoxAt = new(-7.3f, -4.62f);
+    /// <summary>Against the wall, so a 21:9 screen (down to y -4.2) shows it whole.</summary>
+    private static readonly Vector2 ShoeBoxAt = new(-7.3f, -4.15f);
     private const float DrawerSlide = 2.1f;
     private static readonly Vector2 TrayInBox = new(0f, 0.06f);
     private static readonly Vector2 BootsOnTray = new(0f, 0.42f);

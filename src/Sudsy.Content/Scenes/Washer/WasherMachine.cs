@@ -46,8 +46,8 @@ public static class WasherMachine
     private const float DigitScale = 0.72f;
     private const byte DrumMaskGroup = 4;
 
-    /// <summary>The powder box stands on the floor at the machine's right foot.</summary>
-    public static readonly Vector2 PowderBoxAt = new(7.05f, -4.55f);
+    /// <summary>The powder box stands on the floor by the machine, against the wall, so a 21:9 screen shows it whole.</summary>
+    public static readonly Vector2 PowderBoxAt = new(7.05f, -4.1f);
     private static readonly Vector2 BoxTouch = new(1.5f, 2.1f);
     private static readonly Vector2 BoxTouchAbove = new(0f, 0.95f);
     private const float EyesAbove = 1.15f;

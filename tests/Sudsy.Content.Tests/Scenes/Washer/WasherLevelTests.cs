@@ -314,6 +314,9 @@ public class WasherLevelTests
         // From the feet the drawer closes behind them; from the box it stays open for them to glide back into.
         Assert.Equal(fromTheBox, shoeBox.IsOpen);
         var last = boots.Transform.Position;
+        var goal = boots.m_DestinationPos;
+        // At 0.3 a frame the glide needs at least this many frames to come within its stop distance.
+        int least = (int)MathF.Floor((Vector3.Distance(last, goal) - WasherGlide.BootsStop) / WasherGlide.BootsStep);
         int frames = 0;
         while (boots.IsReturning && frames++ < 400)
         {
@@ -321,7 +324,7 @@ public class WasherLevelTests
             if (boots.IsReturning) Assert.True(Vector3.Distance(last, boots.Transform.Position) <= WasherGlide.BootsStep + 1e-3f);
             last = boots.Transform.Position;
         }
-        Assert.InRange(frames, 10, 400);
+        Assert.InRange(frames, Math.Max(3, least), 400);
         if (fromTheBox)
         {
             Assert.True(boots.m_afterBox);
