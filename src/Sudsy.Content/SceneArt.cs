@@ -34,6 +34,7 @@ public static class SceneArt
         "Start/Bubble", // soap bubbles, on the start screen, at the sink and in the bath
         "Sink/Bin", // the pedal bin of the sink and the toilet
         "Sink/Foam", // soap foam, in the sink and the bath
+        "Sink/HintHand", // the pointing hand of the next-step hints, at the sink and the washer
     };
 
     private static readonly Dictionary<string, string> SetOfFolder = new(StringComparer.Ordinal)

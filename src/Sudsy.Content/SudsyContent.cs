@@ -46,6 +46,7 @@ public static class SudsyContent
                 Sudsy.Game.Shell.Level.Sink => new Scenes.Sink.SinkScene(assets),
                 Sudsy.Game.Shell.Level.Toilet => new Scenes.Toilet.ToiletScene(assets),
                 Sudsy.Game.Shell.Level.Bath => new Scenes.Bath.BathScene(assets),
+                Sudsy.Game.Shell.Level.Washer => new Scenes.Washer.WasherScene(assets),
                 _ => new LevelScene(level, assets),
             });
     }

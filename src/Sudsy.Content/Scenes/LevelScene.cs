@@ -51,7 +51,7 @@ public class LevelScene : SceneDefinition
     /// <summary>Where the child stands in each room (feet, world units), clear of the fixtures.</summary>
     public static readonly IReadOnlyDictionary<Level, Vector2> CharacterFeet = new Dictionary<Level, Vector2>
     {
-        [Level.Washer] = new(-2.5f, -4.75f),
+        [Level.Washer] = new(-2.5f, -4.25f), // on the back of the mat: a 21:9 screen still shows the boots
         [Level.Sink] = new(0f, -4.75f),
         [Level.Toilet] = new(-0.5f, -4.02f), // sitting on the toilet: the root is in the air in front of the bowl
         [Level.Bath] = new(0f, -3.6f),

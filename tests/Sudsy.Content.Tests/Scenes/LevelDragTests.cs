@@ -47,7 +47,8 @@ public class LevelDragTests
     {
         var host = GameHarness.NewGame();
         GAME_Char.m_CharType = CharacterType.Boy;
-        host.LoadScene(Level.Washer.SceneIndex());
+        // The sink leaves the tummy to the tickle; in the washer the tummy is where the clothes come off.
+        host.LoadScene(Level.Sink.SceneIndex());
         host.Step();
         var body = host.World.Scenes.FindByPath("Boy/BodyHit")!.GetComponent<Collider2D>()!;
         host.Tap(body.Center);
