@@ -217,7 +217,16 @@ public sealed class MoreApps : MoreAppsBase
         parts.m_IconButton?.OnClick.AddListener(() => OpenApp(clickUrl, name));
         bool hasVideo = !string.IsNullOrWhiteSpace(videoId);
         if (hasVideo) parts.m_WatchVideo?.OnClick.AddListener(() => WatchVideo(videoId, name));
-        if (hideWatchWithoutVideo) parts.m_WatchVideo?.GameObject.SetActive(hasVideo);
+        if (hideWatchWithoutVideo && parts.m_WatchVideo != null)
+        {
+            parts.m_WatchVideo.GameObject.SetActive(hasVideo);
+            // Alone, the open button takes the middle of the two buttons' places.
+            if (parts.m_Open?.Transform is RectTransform open && parts.m_WatchVideo.Transform is RectTransform watch)
+            {
+                parts.m_OpenPlace ??= open.AnchoredPosition;
+                open.AnchoredPosition = hasVideo ? parts.m_OpenPlace.Value : (parts.m_OpenPlace.Value + watch.AnchoredPosition) * 0.5f;
+            }
+        }
     }
 
     /// <summary>The server names an app as one word, for its files ("PuddleJump"); a parent reads "Puddle Jump".</summary>

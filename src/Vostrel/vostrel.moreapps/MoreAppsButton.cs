@@ -17,6 +17,9 @@ public sealed class MoreAppsButton : Behaviour
     public Button m_Open;
     public Button m_WatchVideo;
 
+    /// <summary>Where the template put the open button, kept when the page first moves it.</summary>
+    internal System.Numerics.Vector2? m_OpenPlace;
+
     /// <summary>Takes every action off the buttons, so a rebuilt page never opens an older content's links.</summary>
     public void ClearActions()
     {
