@@ -38,6 +38,9 @@ public sealed class ScriptedProgramTests : IDisposable
     /// <summary>Services whose class is still to be written: each logs "Services object null " once at start-up.</summary>
     private static readonly int MissingServices = Vostrel.Services.Services.Table.Count(r => r.ComponentType == typeof(Sudsy.Engine.Component));
 
+    /// <summary>"1 expected error", "2 expected errors": the tools' summaries count in words.</summary>
+    private static string MissingServicesAs(string words) => MissingServices + " " + words + (MissingServices == 1 ? string.Empty : "s");
+
     private static string[] Errors(ProgramRun run) =>
         run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Where(l => l.StartsWith("Sudsy: ", StringComparison.Ordinal)).ToArray();
@@ -143,7 +146,7 @@ public sealed class ScriptedProgramTests : IDisposable
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout);
         Assert.Contains("Monkey: no errors", run.Lines);
-        Assert.Contains(run.Lines, l => l.StartsWith("Monkey: " + MissingServices + " expected errors beginning with", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith("Monkey: " + MissingServicesAs("expected error") + " beginning with", StringComparison.Ordinal));
         var visited = Assert.Single(run.Lines, l => l.StartsWith("Monkey: scenes visited: ", StringComparison.Ordinal));
         Assert.StartsWith("Monkey: scenes visited: 0 Loader, 1 Start", visited);
         Assert.Contains(run.Lines, l => l.StartsWith("Monkey: most objects alive at once: ", StringComparison.Ordinal));
@@ -211,7 +214,7 @@ public sealed class ScriptedProgramTests : IDisposable
         using var run = Game("--bench", "--allow-error", "Services object null ", "--bench-json", json);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
-        Assert.Contains(run.Lines, l => l.StartsWith("Bench: " + MissingServices + " expected errors beginning with \"Services object null \"", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith("Bench: " + MissingServicesAs("expected error") + " beginning with \"Services object null \"", StringComparison.Ordinal));
         // The loader opens the start screen 3 s after it is loaded (once it is ready): 2 s (120 frames) of warm-up and
         // 60 timed frames on.
         var note = Assert.Single(run.Lines, l => l.StartsWith("0 Loader: would have opened scene 1 Start by itself at timed frame ", StringComparison.Ordinal));
@@ -222,8 +225,9 @@ public sealed class ScriptedProgramTests : IDisposable
         var scenes = doc.RootElement.GetProperty("Scenes").EnumerateArray().ToArray();
         Assert.Equal(["Loader", "Start", "Washer", "Sink", "Toilet", "Bath"], scenes.Select(r => r.GetProperty("Name").GetString()));
         Assert.All(scenes, r => Assert.Equal(1200, r.GetProperty("Frames").GetInt32()));
-        // The loader alone: its services and the splash, none of the start screen's objects.
-        Assert.InRange(scenes[0].GetProperty("Objects").GetInt32(), 1, scenes[1].GetProperty("Objects").GetInt32() / 4);
+        // The loader alone: its services and the splash, none of the start screen's objects. The start screen keeps
+        // the services and adds its own, more of them than all the services' panels together.
+        Assert.InRange(scenes[0].GetProperty("Objects").GetInt32(), 1, scenes[1].GetProperty("Objects").GetInt32() / 2);
         Assert.All(scenes[1..], r => Assert.Equal(JsonValueKind.Null, r.GetProperty("Note").ValueKind));
     }
 
@@ -236,7 +240,7 @@ public sealed class ScriptedProgramTests : IDisposable
         using var run = allow == null ? Game("--bench", "--scene", "0") : Game("--bench", "--scene", "0", allow, "Services object null ");
 
         Assert.True(run.ExitCode == exit, run.Stdout + run.Stderr);
-        if (allow == null) Assert.Contains(run.Lines, l => l.StartsWith("Bench: " + MissingServices + " errors logged; the first: Services object null", StringComparison.Ordinal));
+        if (allow == null) Assert.Contains(run.Lines, l => l.StartsWith("Bench: " + MissingServicesAs("error") + " logged; the first: Services object null", StringComparison.Ordinal));
         else Assert.DoesNotContain(run.Lines, l => l.Contains("errors logged", StringComparison.Ordinal));
     }
 }
