@@ -94,7 +94,8 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
 
     /// <summary>
     /// Adds a value under <paramref name="category"/>, shown with its reading. A press changes it where the change is
-    /// plain: a switch (bool) flips, a choice (enum) moves to the next value; other values are read only.
+    /// plain: a switch (bool, read "on" or "off") flips, a choice (enum) moves to the next value; other values are read
+    /// only.
     /// </summary>
     public void CreateOption<T>(string title, string category, Func<T> getter, Action<T> setter)
     {
@@ -105,8 +106,12 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
             if (typeof(T) == typeof(bool)) press = () => setter((T)(object)!(bool)(object)getter());
             else if (typeof(T).IsEnum) press = () => setter(NextValue(getter()));
         }
-        Add(title, category, press, () => Convert.ToString(getter(), System.Globalization.CultureInfo.InvariantCulture));
+        Add(title, category, press, () => Reading(getter()));
     }
+
+    private static string Reading<T>(T value) => value is bool on
+        ? (on ? "on" : "off")
+        : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty;
 
     private static T NextValue<T>(T value)
     {

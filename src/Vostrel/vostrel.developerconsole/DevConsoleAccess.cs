@@ -28,6 +28,8 @@ public sealed class DevConsoleAccess
     public string Pin { get; private set; } = DefaultPin;
     public float MaxSeconds { get; private set; } = DefaultMaxSeconds;
 
+    private static ReadOnlySpan<byte> Utf8Bom => new byte[] { 0xEF, 0xBB, 0xBF };
+
     private sealed class FileForm
     {
         public int[] sequence { get; set; }
@@ -47,6 +49,8 @@ public sealed class DevConsoleAccess
     /// <summary>Takes the file's values that are usable; logs each one that is not.</summary>
     public void Apply(ReadOnlySpan<byte> json)
     {
+        // Editors on some desktops start a UTF-8 file with a byte-order mark, which the JSON reader refuses.
+        if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         FileForm form;
         try
         {

@@ -30,7 +30,7 @@ public sealed class DevConsolePanel : Behaviour
     /// <summary>Makes a button in a row: the row, the place in it (0 on the left), the places a row has, the words.</summary>
     public Func<RectTransform, int, int, string, Button> m_MakeButton;
 
-    private readonly List<(DevConsoleOption Option, Text Label)> m_Labels = new();
+    private readonly List<(DevConsoleOption Option, Button Button, Text Label)> m_Labels = new();
     private readonly StringBuilder m_LogBuilder = new();
     private readonly List<GameObject> m_Built = new();
     private long m_LogSeen = -1;
@@ -100,7 +100,7 @@ public sealed class DevConsolePanel : Behaviour
                 button.GameObject.Name = option.Title;
                 var entry = option;
                 button.OnClick.AddListener(() => Press(entry));
-                m_Labels.Add((option, button.GetComponentInChildren<Text>()));
+                m_Labels.Add((option, button, button.GetComponentInChildren<Text>(includeInactive: true)));
             }
         }
     }
@@ -108,11 +108,8 @@ public sealed class DevConsolePanel : Behaviour
     /// <summary>The button made for the entry titled <paramref name="title"/>, or null.</summary>
     public Button ButtonFor(string title, string category = null)
     {
-        foreach (var (option, label) in m_Labels)
-        {
-            if (option.Title != title || (category != null && option.Category != category)) continue;
-            return label?.GetComponentInParent<Button>();
-        }
+        foreach (var (option, button, _) in m_Labels)
+            if (option.Title == title && (category == null || option.Category == category)) return button;
         return null;
     }
 
@@ -125,7 +122,7 @@ public sealed class DevConsolePanel : Behaviour
 
     public void RefreshLabels()
     {
-        foreach (var (option, label) in m_Labels)
+        foreach (var (option, _, label) in m_Labels)
             if (label != null && option.Reading != null) label.Content = option.Label;
     }
 

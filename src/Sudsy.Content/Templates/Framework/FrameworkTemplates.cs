@@ -37,6 +37,7 @@ public static class FrameworkTemplates
         StateTemplate.Register(resources);
         GrownUpsTemplates.Register(resources, assets);
         GateTemplate.Register(resources, assets);
+        DevConsoleTemplate.Register(resources, assets);
     }
 
     private static GameObject Single<T>(World world, string name) where T : Component, new()
