@@ -3,7 +3,7 @@ using Sudsy.Engine.Diagnostics;
 using Vostrel.Services.DevConsole;
 using Vostrel.Services.Utils.Logging;
 
-namespace Vostrel.Tests.DevConsole;
+namespace Vostrel.Tests.DeveloperConsole;
 
 /// <summary>The path and PIN a tester's data folder sets, and what a badly written file leaves.</summary>
 [Collection("Static state")]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vostrel.Services.DevConsole;
 
-namespace Vostrel.Tests.DevConsole;
+namespace Vostrel.Tests.DeveloperConsole;
 
 /// <summary>The secret path's recogniser, read by hand: one reading a frame, as the console gives it.</summary>
 public class SwipeSequenceTests
