@@ -26,7 +26,7 @@ public class FpsCounterTests
     public static TheoryData<string, (int, float)[], string> Runs => new()
     {
         { "steady at 30", new[] { (70, Thirtieth) }, "30" },
-        { "frames of no time between", new[] { (10, Thirtieth), (500, 0f), (40, Thirtieth), (7, 0f) }, "30" },
+        { "frames of no time among the last ten at the second", new[] { (25, Thirtieth), (5, 0f), (15, Thirtieth) }, "30" },
         { "nothing but frames of no time", new[] { (500, 0f) }, "" },
         { "nine frames and no second yet", new[] { (9, Thirtieth) }, "" },
         { "ten frames, no second yet", new[] { (10, Thirtieth) }, "" },
