@@ -43,6 +43,7 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
     private Action m_OnBack;
     private bool m_Open;
     private bool m_Dirty;
+    private bool m_HoldingDocks;
 
     /// <summary>Completes at the first opening of the page.</summary>
     public IFuture<Unit> OnOpen => onOpen;
@@ -86,6 +87,7 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
             m_Dirty = false;
             m_Panel?.Rebuild(m_Categories, m_Options);
         }
+        HoldDocks();
     }
 
     /// <summary>Adds a button under <paramref name="category"/>; a second button of the same title and category
@@ -159,6 +161,17 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
         if (m_PinPad == null) return;
         Transform.SetAsLastSibling();
         m_PinPad.Show(m_Access.Pin, m_PinMessage, OnPinComplete, allowCancel: true);
+        HoldDocks();
+    }
+
+    /// <summary>The docked icons keep away while the keypad or the page shows (a cancelled keypad lets them back
+    /// at the next frame).</summary>
+    private void HoldDocks()
+    {
+        bool hold = m_Open || IsAskingPin;
+        if (hold == m_HoldingDocks) return;
+        m_HoldingDocks = hold;
+        GuiElementsManager.Instance?.SetElementStatus(DockKey, DockOwner, hold);
     }
 
     private void OnPinComplete(bool right)
@@ -185,7 +198,7 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
             m_Dirty = false;
             m_Panel?.Rebuild(m_Categories, m_Options);
         }
-        GuiElementsManager.Instance?.SetElementStatus(DockKey, DockOwner, true);
+        HoldDocks();
         m_Back = BackManager.Instance?.Register(new BackEntity(m_OnBack));
         m_Panel?.Show();
     }
@@ -196,7 +209,7 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
         m_Open = false;
         Log.Info("DevConsole Close");
         SoundManager.Instance?.CreateAudioElement(FrameworkSounds.ButtonClick, Transform);
-        GuiElementsManager.Instance?.SetElementStatus(DockKey, DockOwner, false);
+        HoldDocks();
         m_Back = BackManager.Instance?.Unregister(m_Back);
         m_Panel?.Hide();
     }
@@ -218,7 +231,7 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
 
     protected override void OnDestroyed()
     {
-        if (m_Open) GuiElementsManager.Instance?.SetElementStatus(DockKey, DockOwner, false);
+        if (m_HoldingDocks) GuiElementsManager.Instance?.SetElementStatus(DockKey, DockOwner, false);
         m_Back = BackManager.Instance?.Unregister(m_Back);
     }
 }

@@ -7,6 +7,7 @@ using Sudsy.Engine.UI;
 using Sudsy.Game.Shell;
 using Vostrel.Services.Back;
 using Vostrel.Services.DevConsole;
+using Vostrel.Services.Gui;
 using Vostrel.Services.Utils;
 
 namespace Sudsy.Content.Tests.Scenes;
@@ -202,17 +203,22 @@ public class DevConsoleFlowTests
     public void The_back_key_leaves_the_pad_then_the_page_and_only_then_asks_to_leave_the_game()
     {
         var host = StartedGame();
+        var docks = GuiElementsManager.Instance;
         Swipe(host, DevConsoleAccess.DefaultSequence, 0.1f);
         host.StepSeconds(PanelSettleSeconds);
+        Assert.False(docks.GetVisualState(DevConsole.DockKey));
         host.PressKey(Key.Escape);
         host.StepSeconds(PanelSettleSeconds);
         Assert.False(DevConsole.Instance.IsAskingPin);
         Assert.False(DevConsole.Instance.m_PinPad.m_Panel.ActiveInHierarchy);
         Assert.False(BackWindow.Instance.IsOpen);
+        Assert.True(docks.GetVisualState(DevConsole.DockKey));
 
         OpenConsole(host);
+        Assert.False(docks.GetVisualState(DevConsole.DockKey));
         host.PressKey(Key.Escape);
         host.StepSeconds(PanelSettleSeconds);
+        Assert.True(docks.GetVisualState(DevConsole.DockKey));
         Assert.False(DevConsole.Instance.IsOpen);
         Assert.False(DevConsole.Instance.m_Panel.m_Panel.ActiveInHierarchy);
         Assert.False(BackWindow.Instance.IsOpen);

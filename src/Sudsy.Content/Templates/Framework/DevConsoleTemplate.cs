@@ -44,10 +44,10 @@ public static class DevConsoleTemplate
     public static readonly Vector2 PageTitleBox = new(760f, 110f);
     public static readonly Vector2 PageTitleAt = new(30f, 410f);
     public const float PageTitleSize = 60f;
-    public static readonly Vector2 ListSize = new(610f, 760f);
-    public static readonly Vector2 ListAt = new(-215f, -88f);
-    public static readonly Vector2 LogSize = new(380f, 700f);
-    public static readonly Vector2 LogAt = new(305f, -118f);
+    public static readonly Vector2 ListSize = new(610f, 740f);
+    public static readonly Vector2 ListAt = new(-215f, -80f);
+    public static readonly Vector2 LogSize = new(380f, 690f);
+    public static readonly Vector2 LogAt = new(305f, -105f);
     public static readonly Vector2 LogHeadingBox = new(380f, 50f);
     public static readonly Vector2 LogHeadingAt = new(305f, 262f);
     public const float HeadingSize = 40f;
