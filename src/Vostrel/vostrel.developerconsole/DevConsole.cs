@@ -28,9 +28,15 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
     public const string DockKey = "Dock";
     public const string DockOwner = "DevConsole";
 
-    public DevConsolePanel m_Panel;
-    public PinPad m_PinPad;
+    /// <summary>The keypad and the page are made from these templates when first needed: until a tester comes,
+    /// the console is only the path's recogniser.</summary>
+    public string m_PinPadTemplate = "DevConsolePinPad";
+    public string m_PanelTemplate = "DevConsolePage";
     public string m_PinMessage = "Developer PIN";
+
+    /// <summary>The keypad and the page, once made.</summary>
+    public PinPad m_PinPad;
+    public DevConsolePanel m_Panel;
 
     private readonly List<DevConsoleOption> m_Options = new();
     private readonly List<string> m_Categories = new();
@@ -66,13 +72,34 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
         CreateButton(ShowFps, QUALITY_CONTROL, () => FpsCounter.Instantiate(World));
     }
 
-    protected override void Start()
+    private T Make<T>(string templateName) where T : Component
     {
-        if (m_Panel != null)
+        var template = World.Resources.Load<Template>(templateName);
+        if (template == null)
         {
-            m_Panel.Pressed += OnPressed;
-            m_Panel.m_BackButton?.OnClick.AddListener(Close);
+            Log.Error("DevConsole: no " + templateName + " template");
+            return null;
         }
+        var made = World.Instantiate(template, Transform).GetComponentInChildren<T>(includeInactive: true);
+        if (made == null) Log.Error("DevConsole: the " + templateName + " template has no " + typeof(T).Name);
+        return made;
+    }
+
+    private PinPad PinPadMade()
+    {
+        if (m_PinPad == null) m_PinPad = Make<PinPad>(m_PinPadTemplate);
+        return m_PinPad;
+    }
+
+    private DevConsolePanel PanelMade()
+    {
+        if (m_Panel != null) return m_Panel;
+        m_Panel = Make<DevConsolePanel>(m_PanelTemplate);
+        if (m_Panel == null) return null;
+        m_Panel.Pressed += OnPressed;
+        m_Panel.m_BackButton?.OnClick.AddListener(Close);
+        m_Dirty = true;
+        return m_Panel;
     }
 
     protected override void Update()
@@ -158,7 +185,7 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
     private void OnSwipeComplete()
     {
         Analytics.instance.LogEvent(AnalyticsEvents.DevConsoleSwipeComplete);
-        if (m_PinPad == null) return;
+        if (PinPadMade() == null) return;
         Transform.SetAsLastSibling();
         m_PinPad.Show(m_Access.Pin, m_PinMessage, OnPinComplete, allowCancel: true);
         HoldDocks();
@@ -193,6 +220,7 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
         if (m_Open) return;
         m_Open = true;
         Log.Info("DevConsole Open");
+        PanelMade();
         if (m_Dirty)
         {
             m_Dirty = false;

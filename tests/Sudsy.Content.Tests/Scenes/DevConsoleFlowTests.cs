@@ -171,7 +171,7 @@ public class DevConsoleFlowTests
         var console = DevConsole.Instance;
         Assert.False(console.IsAskingPin);
         Assert.Equal(opens, console.IsOpen);
-        Assert.Equal(opens, console.m_Panel.m_Panel.ActiveInHierarchy);
+        Assert.Equal(opens, console.m_Panel?.m_Panel.ActiveInHierarchy ?? false);
         Assert.Equal(opens, console.OnOpen.isCompleted);
         Assert.Equal(opens ? 1 : 0, AnalyticsCount(host, "DevConsole_PinComplete"));
         Assert.Equal(4, host.World.Audio.CountPlayed("ButtonClick"));

@@ -9,13 +9,15 @@ using Vostrel.Services.Gui;
 namespace Sudsy.Content.Templates.Framework;
 
 /// <summary>
-/// The developer console as testers see it: the PIN pad (a tall card like the gate's, keys 0-9 in a phone's order),
+/// The developer console as testers see it, in three templates: the PIN pad (a tall card like the gate's, keys 0-9 in a phone's order),
 /// the page (a card like the grown-ups page, its entries in a scrolling list on the left, the log on the right) and
 /// the message box. All three use the panel kit, so the console looks like the rest of the framework.
 /// </summary>
 public static class DevConsoleTemplate
 {
     public const string TemplateName = "DevConsole";
+    public const string PinPadTemplateName = "DevConsolePinPad";
+    public const string PageTemplateName = "DevConsolePage";
     public const int PageCanvasOrder = 860;
     public const int PinCanvasOrder = 870;
     public const int PopupCanvasOrder = 880;
@@ -71,23 +73,26 @@ public static class DevConsoleTemplate
 
     public static void Register(ResourceRegistry resources, GameAssets assets)
     {
-        resources.Add(new Template(TemplateName, w => Console(w, assets)));
+        resources.Add(new Template(TemplateName, Console));
+        resources.Add(new Template(PinPadTemplateName, w => Pad(new PanelKit(w, assets), assets, w.CreateObject(PinPadTemplateName))));
+        resources.Add(new Template(PageTemplateName, w => Page(new PanelKit(w, assets), assets, w.CreateObject(PageTemplateName))));
         resources.Add(new Template(PopupMessage.TemplateName, w => Popup(w, assets)));
     }
 
-    private static GameObject Console(World world, GameAssets assets)
+    /// <summary>The console itself: the path's recogniser and the game's entries. The keypad and the page are made
+    /// from their own templates the first time a tester needs them.</summary>
+    private static GameObject Console(World world)
     {
-        var kit = new PanelKit(world, assets);
         var root = world.CreateObject(TemplateName);
         var console = root.AddComponent<DevConsole>();
         console.m_PinMessage = DevConsoleTexts.PinMessage;
-        console.m_Panel = Page(kit, assets, root);
-        console.m_PinPad = Pad(kit, assets, root);
+        console.m_PinPadTemplate = PinPadTemplateName;
+        console.m_PanelTemplate = PageTemplateName;
         root.AddComponent<DevConsoleEntries>();
         return root;
     }
 
-    private static PinPad Pad(PanelKit kit, GameAssets assets, GameObject root)
+    private static GameObject Pad(PanelKit kit, GameAssets assets, GameObject root)
     {
         var canvas = kit.Canvas("Pin", root.Transform, PinCanvasOrder);
         var veil = kit.Veil(canvas.Transform);
@@ -140,10 +145,10 @@ public static class DevConsoleTemplate
         };
         pad.m_Slide = kit.Slide(owner, canvas.GameObject, card, veil, SlideFrom.Above);
         canvas.GameObject.SetActive(false);
-        return pad;
+        return root;
     }
 
-    private static DevConsolePanel Page(PanelKit kit, GameAssets assets, GameObject root)
+    private static GameObject Page(PanelKit kit, GameAssets assets, GameObject root)
     {
         var canvas = kit.Canvas("Page", root.Transform, PageCanvasOrder);
         var veil = kit.Veil(canvas.Transform);
@@ -184,7 +189,7 @@ public static class DevConsoleTemplate
         page.m_MakeButton = (row, slot, perRow, label) => Entry(kit, assets, row, slot, perRow, label);
         page.m_Slide = kit.Slide(owner, canvas.GameObject, card, veil, SlideFrom.Right);
         canvas.GameObject.SetActive(false);
-        return page;
+        return root;
     }
 
     /// <summary>A scroll area on the card, its content stacked from the top; returns the content.</summary>
