@@ -142,6 +142,9 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
         ? (on ? "on" : "off")
         : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty;
 
+    /// <summary>True when an entry of that title and category has been added.</summary>
+    public bool HasEntry(string title, string category) => m_Options.Exists(o => o.Title == title && o.Category == category);
+
     private static T NextValue<T>(T value)
     {
         var values = Enum.GetValues(typeof(T));

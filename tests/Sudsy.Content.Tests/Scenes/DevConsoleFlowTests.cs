@@ -340,4 +340,22 @@ public class DevConsoleFlowTests
         Assert.False(popup.IsShown);
         Assert.True(DevConsole.Instance.IsOpen);
     }
+
+    [Fact]
+    public void A_language_button_another_part_added_at_start_up_is_kept_and_not_doubled()
+    {
+        var host = GameHarness.NewGame();
+        host.LoadScene(SceneIndex.Loader);
+        // As the language tables do when they are created, beside the other services.
+        var asked = new List<string>();
+        DevConsole.Instance.CreateButton("French", "Change Language", () => asked.Add("French"));
+        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f));
+        host.StepSeconds(1f);
+        OpenConsole(host);
+
+        Press(host, "French");
+        Assert.Equal(new[] { "French" }, asked);
+        Assert.Null(DevConsole.Instance.Popup);
+        Assert.Equal(14, DevConsole.Instance.Options.Count(o => o.Category == "Change Language"));
+    }
 }

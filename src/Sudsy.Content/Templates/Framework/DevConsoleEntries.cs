@@ -21,7 +21,8 @@ public sealed class DevConsoleEntries : Behaviour
     };
 
     /// <summary>What a language button does. The language tables plug in here
-    /// (LanguageManager.Instance?.ChangeLanguage(language, true)); until then the console says what was asked.</summary>
+    /// (LanguageManager.Instance?.ChangeLanguage(language, true)); until then the console says what was asked. A
+    /// language whose button another part has already added (the language tables add their own) keeps that one.</summary>
     public Action<SystemLanguage> m_ChangeLanguage;
 
     private DevConsole m_Console;
@@ -38,7 +39,9 @@ public sealed class DevConsoleEntries : Behaviour
         foreach (var language in Languages)
         {
             var chosen = language;
-            m_Console.CreateButton(language.ToString(), DevConsoleTexts.LanguageCategory, () => m_ChangeLanguage(chosen));
+            string title = language.ToString();
+            if (m_Console.HasEntry(title, DevConsoleTexts.LanguageCategory)) continue;
+            m_Console.CreateButton(title, DevConsoleTexts.LanguageCategory, () => m_ChangeLanguage(chosen));
         }
         var scenes = World.Scenes;
         for (int i = 1; i < scenes.SceneCount; i++)
