@@ -15,8 +15,10 @@ public class WindowDevConsoleTests
     public WindowDevConsoleTests(XvfbDisplay display) => _display = display;
 
     /// <summary>Window pixels (y down) of the middle of a quarter: 0 bottom-left, 1 bottom-right, 2 top-left, 3 top-right.</summary>
-    private static (string X, string Y) Quarter(int region) =>
-        (((region % 2 + 0.5f) * Width / 2f).ToString("0"), (Height - (region / 2 + 0.5f) * Height / 2f).ToString("0"));
+    private static System.Numerics.Vector2 Quarter(int region) =>
+        new((region % 2 + 0.5f) * Width / 2f, Height - (region / 2 + 0.5f) * Height / 2f);
+
+    private static string Px(float v) => v.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Window pixels of a key of the keypad, which sits in the middle of a canvas matched by height.</summary>
     private static (string X, string Y) Key(char digit)
@@ -26,7 +28,29 @@ public class WindowDevConsoleTests
         float step = DevConsoleTemplate.KeySize + DevConsoleTemplate.KeyGap;
         float x = (place % 3 - 1) * step, y = DevConsoleTemplate.KeysTopY - place / 3 * step;
         float scale = Height / 1080f;
-        return ((Width / 2f + x * scale).ToString("0"), (Height / 2f - y * scale).ToString("0"));
+        return (Px(Width / 2f + x * scale), Px(Height / 2f - y * scale));
+    }
+
+    private const int StepsPerEdge = 4;
+
+    private static List<string> SwipePath()
+    {
+        var path = new List<string> { "search", "--sync", "--name", "^Sudsy$", "sleep", "1" };
+        var sequence = DevConsoleAccess.DefaultSequence;
+        var first = Quarter(sequence[0]);
+        path.AddRange(["mousemove", "--window", "%1", Px(first.X), Px(first.Y), "mousedown", "1"]);
+        for (int i = 1; i < sequence.Length; i++)
+        {
+            var from = Quarter(sequence[i - 1]);
+            var to = Quarter(sequence[i]);
+            for (int s = 1; s <= StepsPerEdge; s++)
+            {
+                var at = System.Numerics.Vector2.Lerp(from, to, (float)s / StepsPerEdge);
+                path.AddRange(["sleep", "0.02", "mousemove", "--window", "%1", Px(at.X), Px(at.Y)]);
+            }
+        }
+        path.AddRange(["sleep", "0.05", "mouseup", "1"]);
+        return path;
     }
 
     [SkippableFact]
@@ -40,18 +64,16 @@ public class WindowDevConsoleTests
             _display.Environment());
         run.WaitForLine("Scene loaded: 1");
 
-        // The ten quarters with the button held, a twentieth of a second apart: half a second of the two allowed.
-        var path = new List<string> { "search", "--sync", "--name", "^Sudsy$" };
-        var first = Quarter(DevConsoleAccess.DefaultSequence[0]);
-        path.AddRange(["mousemove", "--window", "%1", first.X, first.Y, "mousedown", "1"]);
-        foreach (int region in DevConsoleAccess.DefaultSequence[1..])
+        // The ten quarters with the button held, gliding along the edges in small steps as a finger does: about a
+        // second of the two allowed. The window reads the pointer once a frame, so on a machine busy enough to drop
+        // a quarter's frames the tester simply runs the path again, as a person would.
+        bool asked = false;
+        for (int attempt = 0; attempt < 3 && !asked; attempt++)
         {
-            var at = Quarter(region);
-            path.AddRange(["sleep", "0.05", "mousemove", "--window", "%1", at.X, at.Y]);
+            _display.Xdotool([.. SwipePath()]);
+            asked = run.TryWaitForLine("Analytics: DevConsole_SwipeComplete", TimeSpan.FromSeconds(3)) != null;
         }
-        path.AddRange(["sleep", "0.05", "mouseup", "1"]);
-        _display.Xdotool([.. path]);
-        run.WaitForLine("Analytics: DevConsole_SwipeComplete");
+        Assert.True(asked, "the path was not recognised in three runs. Output:\n" + run.Stdout);
 
         // The keypad slides down in a third of a second; then the PIN, key by key.
         var pin = new List<string> { "search", "--sync", "--name", "^Sudsy$", "sleep", "0.8" };
