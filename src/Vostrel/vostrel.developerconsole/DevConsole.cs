@@ -97,7 +97,7 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
         m_Panel = Make<DevConsolePanel>(m_PanelTemplate);
         if (m_Panel == null) return null;
         m_Panel.Pressed += OnPressed;
-        m_Panel.m_BackButton?.OnClick.AddListener(Close);
+        m_Panel.m_BackButton?.OnClick.AddListener(CloseButton);
         m_Dirty = true;
         return m_Panel;
     }
@@ -234,12 +234,19 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
         m_Panel?.Show();
     }
 
+    private void CloseButton()
+    {
+        if (!m_Open) return;
+        SoundManager.Instance?.CreateAudioElement(FrameworkSounds.ButtonClick, Transform);
+        Close();
+    }
+
+    /// <summary>Closes the page (the back key, its back button, a scene chosen on it).</summary>
     public void Close()
     {
         if (!m_Open) return;
         m_Open = false;
         Log.Info("DevConsole Close");
-        SoundManager.Instance?.CreateAudioElement(FrameworkSounds.ButtonClick, Transform);
         HoldDocks();
         m_Back = BackManager.Instance?.Unregister(m_Back);
         m_Panel?.Hide();

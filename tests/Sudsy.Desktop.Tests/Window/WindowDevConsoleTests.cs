@@ -64,7 +64,7 @@ public class WindowDevConsoleTests
             _display.Environment());
         run.WaitForLine("Scene loaded: 1");
 
-        // The ten quarters with the button held, gliding along the edges in small steps as a finger does: about a
+        // The ten quarters with the button held, gliding along the edges in small steps as a finger does: under a
         // second of the two allowed. The window reads the pointer once a frame, so on a machine busy enough to drop
         // a quarter's frames the tester simply runs the path again, as a person would.
         bool asked = false;
