@@ -77,4 +77,25 @@ public class SwipeSequenceTests
         var swipe = new SwipeSequence(2, 2, Path, 2f);
         Assert.Equal(region, swipe.RegionAt(new Vector2(x, y), width, height));
     }
+
+    [Fact]
+    public void Reading_the_pointer_every_frame_allocates_nothing()
+    {
+        var swipe = new SwipeSequence(2, 2, Path, 2f);
+        int completions = 0;
+        swipe.swipeSequenceComplete += () => completions++;
+        int[] wander = { 0, 1, 3, 2 };
+        for (int i = 0; i < 100; i++) swipe.Read(true, Centre(wander[i % 4]), Width, Height, i * 0.016f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10_000; i++)
+        {
+            swipe.Read(true, Centre(wander[i / 3 % 4]), Width, Height, i * 0.016f);
+            if (i % 50 != 0) continue;
+            // Now and then the whole path, recognised.
+            for (int step = 0; step < Path.Length; step++) swipe.Read(true, Centre(Path[step]), Width, Height, i * 0.016f + step * 0.1f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(200, completions);
+    }
 }
