@@ -109,9 +109,18 @@ public sealed class ProgramRun : IDisposable
     }
 
     /// <summary>The first line of output that starts with <paramref name="prefix"/>, waiting for it if need be.</summary>
-    public string WaitForLine(string prefix)
+    public string WaitForLine(string prefix) => WaitForLine(prefix, HangLimit);
+
+    /// <summary>Like <see cref="WaitForLine(string)"/>, but null once <paramref name="limit"/> has passed without it.</summary>
+    public string? TryWaitForLine(string prefix, TimeSpan limit)
     {
-        var deadline = DateTime.UtcNow + HangLimit;
+        try { return WaitForLine(prefix, limit); }
+        catch (TimeoutException) { return null; }
+    }
+
+    private string WaitForLine(string prefix, TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
         lock (_gate)
         {
             while (true)

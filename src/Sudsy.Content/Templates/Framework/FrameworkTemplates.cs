@@ -38,6 +38,7 @@ public static class FrameworkTemplates
         GrownUpsTemplates.Register(resources, assets);
         GateTemplate.Register(resources, assets);
         MoreAppsTemplates.Register(resources, assets);
+        DevConsoleTemplate.Register(resources, assets);
     }
 
     private static GameObject Single<T>(World world, string name) where T : Component, new()
