@@ -85,8 +85,9 @@ public static class GateTemplate
         gate.m_Keys = keys;
         gate.m_BackButton = backButton;
         gate.m_BackgroundBack = background;
-        gate.m_QuestionFormat = PanelTexts.GateQuestion;
-        gate.m_NumberWords = PanelTexts.NumberWords;
+        gate.m_QuestionFormatKey = PanelTexts.GateQuestion;
+        gate.m_NumberWordKeys = PanelTexts.NumberWords;
+        gate.m_WordSeparatorKey = PanelTexts.GateSeparator;
         gate.m_ShowQuestion = q => question.Content = q;
         gate.m_ShowAnswer = (answer, _) =>
         {

@@ -1,0 +1,59 @@
+using Sudsy.Engine;
+using Sudsy.Engine.Platform;
+using Sudsy.Engine.UI;
+using Vostrel.Services.Utils;
+
+namespace Vostrel.Services.Localization;
+
+/// <summary>
+/// Makes the label on its object speak the game's language: the label's authored text is the key, and the words of
+/// that key replace it when the component is created, whenever it is enabled, and on every language change or
+/// reload. Without a <see cref="LanguageManager"/> the label keeps what was authored.
+/// </summary>
+public sealed class LocalizedText : AdvancedBehaviour
+{
+    public string m_TextKey = string.Empty;
+    /// <summary>The language of the words shown; Unknown until words are shown.</summary>
+    public SystemLanguage m_CurLanguage = SystemLanguage.Unknown;
+    public Text m_Text;
+
+    protected override void Awake()
+    {
+        m_Text = GetComponent<Text>();
+        ReTranslate();
+    }
+
+    protected override void OnEnable() => Translate();
+
+    /// <summary>Takes the key from the label's text again and translates it.</summary>
+    public void ReTranslate()
+    {
+        if (m_Text != null) m_TextKey = m_Text.Content;
+        m_CurLanguage = SystemLanguage.Unknown;
+        Translate();
+    }
+
+    /// <summary>Sets a new key and shows its words.</summary>
+    public void SetKey(string key)
+    {
+        m_TextKey = key ?? string.Empty;
+        m_CurLanguage = SystemLanguage.Unknown;
+        Translate();
+    }
+
+    /// <summary>Shows the key's words. Written whenever they differ from what is shown, not only when the language
+    /// changed: a reload may bring new words in the same language.</summary>
+    public void Translate()
+    {
+        var manager = LanguageManager.Instance;
+        if (manager == null || !manager.Alive()) return;
+        var value = manager.GetTextValue(m_TextKey, out var language);
+        Translate_Internal(value);
+        m_CurLanguage = language;
+    }
+
+    public void Translate_Internal(string value)
+    {
+        if (m_Text != null) m_Text.Content = value;
+    }
+}
