@@ -109,12 +109,15 @@ public sealed class LanguageManager : InstanceBehaviour<LanguageManager>
 
     /// <summary>The words of <paramref name="k"/>: in the current language, else English, else "???" + key (and
     /// <paramref name="language"/> says which language they are in; English when missing).</summary>
-    public string GetTextValue(string k, out SystemLanguage language)
+    public string GetTextValue(string k, out SystemLanguage language) => GetTextValue(k, m_Language, out language);
+
+    /// <summary>The words of <paramref name="k"/> in <paramref name="wanted"/>, else English, else "???" + key.</summary>
+    public string GetTextValue(string k, SystemLanguage wanted, out SystemLanguage language)
     {
         k ??= string.Empty;
-        if (m_Keys.TryGetValue((m_Language, k), out var value))
+        if (m_Keys.TryGetValue((wanted, k), out var value))
         {
-            language = m_Language;
+            language = wanted;
             return value;
         }
         language = m_DefaultLanguage;
@@ -127,6 +130,9 @@ public sealed class LanguageManager : InstanceBehaviour<LanguageManager>
     public bool HasText(SystemLanguage language, string k) => m_Keys.ContainsKey((language, k ?? string.Empty));
 
     public SystemLanguage GetLanguage() => m_Language;
+
+    /// <summary>Whether words of <paramref name="language"/> are written right to left.</summary>
+    public static bool IsRightToLeft(SystemLanguage language) => language is SystemLanguage.Arabic or SystemLanguage.Hebrew;
 
     /// <summary>Switches the game's words to <paramref name="language"/> (reloading the tables first when
     /// <paramref name="load"/>) and relabels everything shown.</summary>

@@ -16,6 +16,9 @@ public sealed class LocalizedText : AdvancedBehaviour
     /// <summary>The language of the words shown; Unknown until words are shown.</summary>
     public SystemLanguage m_CurLanguage = SystemLanguage.Unknown;
     public Text m_Text;
+    /// <summary>Unknown (the default) follows the game's language; any other language keeps this label in it (a
+    /// review sheet that shows every language at once).</summary>
+    public SystemLanguage m_FixedLanguage = SystemLanguage.Unknown;
 
     protected override void Awake()
     {
@@ -47,7 +50,10 @@ public sealed class LocalizedText : AdvancedBehaviour
     {
         var manager = LanguageManager.Instance;
         if (manager == null || !manager.Alive()) return;
-        var value = manager.GetTextValue(m_TextKey, out var language);
+        var value = m_FixedLanguage == SystemLanguage.Unknown
+            ? manager.GetTextValue(m_TextKey, out var language)
+            : manager.GetTextValue(m_TextKey, m_FixedLanguage, out language);
+        Direct(language);
         Translate_Internal(value);
         m_CurLanguage = language;
     }
@@ -55,5 +61,10 @@ public sealed class LocalizedText : AdvancedBehaviour
     public void Translate_Internal(string value)
     {
         if (m_Text != null) m_Text.Content = value;
+    }
+
+    private void Direct(SystemLanguage language)
+    {
+        if (m_Text != null) m_Text.Direction = LanguageManager.IsRightToLeft(language) ? TextDirection.RightToLeft : TextDirection.LeftToRight;
     }
 }
