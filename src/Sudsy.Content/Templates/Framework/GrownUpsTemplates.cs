@@ -121,7 +121,8 @@ public static class GrownUpsTemplates
         pill.GameObject.AddComponent<Button>();
         var words = kit.Localized("Label", pill, key, WidePillSize - PanelKit.LabelInset * 2f, new Vector2(0f, PanelKit.LabelLift),
             PanelKit.LabelSize * 0.8f, PanelKit.LabelMinSize);
-        words.Wrap = false;
+        // Two lines when one is not enough: "Einstellungen zurücksetzen" is one word too long for the pill.
+        words.Wrap = true;
     }
 
     private static Text Paragraph(PanelKit kit, RectTransform parent, string name, string key, float size, Color ink)
