@@ -10,13 +10,14 @@ namespace Sudsy.Content.Pipeline.Fonts;
 /// that has a glyph for it (spaces, marks and controls stay with the run they are in), runs of one font are shaped
 /// together, and each glyph's advance (kerning included) is given to the char it came from. Runs are also split
 /// where the direction changes (<see cref="BidiLevels"/>) and shaped in their own direction, so Arabic letters are
-/// measured in their joined forms. Optional ligatures and contextual alternates are off: a line of Latin or Cyrillic
+/// measured in their joined forms. For left-to-right runs optional ligatures and contextual alternates are off: a line of Latin or Cyrillic
 /// is drawn one glyph per char at the pen the layout gives it, so a glyph standing for two chars would be drawn
 /// twice; a line that needs joining or runs right to left is drawn from <see cref="ShapeLine"/>, with the same
 /// features, so it is as wide as it was measured. The line box is the first font's.
 /// </summary>
 public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
 {
+    private static readonly Feature[] AllFeatures = Array.Empty<Feature>();
     private static readonly Feature[] OneGlyphPerChar = { Parse("-liga"), Parse("-clig"), Parse("-dlig"), Parse("-calt") };
 
     private readonly Face[] _faces;
@@ -194,7 +195,8 @@ public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
         buffer.AddUtf16(text, start, end - start);
         buffer.GuessSegmentProperties();
         buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
-        _fonts[font].Shape(buffer, OneGlyphPerChar);
+        // Right-to-left runs are always drawn from their shaped glyphs, so they keep the font's own ligatures.
+        _fonts[font].Shape(buffer, rightToLeft ? AllFeatures : OneGlyphPerChar);
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
         float perUnit = _perUnit[font];
