@@ -16,15 +16,14 @@ namespace Sudsy.Content.Scenes;
 /// A review sheet, not part of the game: the parental gate and the top of the grown-ups page in each of the
 /// fourteen languages, side by side, so every script can be checked at a glance. The program renders it with
 /// <c>--language-sheet</c>. The cards are the game's own (made from its templates, then taken out of their panels),
-/// each label held in its cell's language.
+/// each label held in its cell's language. Given one language, the sheet shows that language's two cards alone,
+/// large, for a close look.
 /// </summary>
 public sealed class LanguageSheetScene : SceneDefinition
 {
     public const int Columns = 7;
     /// <summary>Two blocks of seven languages, each a row of gates over a row of pages.</summary>
     public const int Rows = 4;
-    public const float CellWidth = Canvas.DefaultReferenceWidth / Columns;
-    public const float CellHeight = Canvas.DefaultReferenceHeight / Rows;
     public const float NameHeight = 24f;
     public const float NameSize = 20f;
     /// <summary>Room left around a card in its cell.</summary>
@@ -33,8 +32,35 @@ public sealed class LanguageSheetScene : SceneDefinition
     public const string SheetAnswer = "3859";
 
     private readonly GameAssets _assets;
+    private readonly SystemLanguage[] _languages;
+    private readonly int _columns, _rows;
 
-    public LanguageSheetScene(GameAssets assets) => _assets = assets;
+    /// <param name="only">One language to show alone, large; Unknown (the default) shows all fourteen.</param>
+    public LanguageSheetScene(GameAssets assets, SystemLanguage only = SystemLanguage.Unknown)
+    {
+        _assets = assets;
+        bool one = Array.IndexOf(LanguageManager.supportedLanguages, only) >= 0;
+        _languages = one ? new[] { only } : LanguageManager.supportedLanguages;
+        _columns = one ? 2 : Columns;
+        _rows = one ? 1 : Rows;
+    }
+
+    /// <summary>A cell's size on the reference canvas.</summary>
+    public Vector2 CellSize => new(Canvas.DefaultReferenceWidth / _columns, Canvas.DefaultReferenceHeight / _rows);
+
+    /// <summary>Where a card's centre lies (reference canvas, from the top-left corner, y down) and how much it is
+    /// scaled: the gate (<paramref name="page"/> false) or the page of the language at <paramref name="index"/>.</summary>
+    public (Vector2 Centre, float Scale) CardPlace(int index, bool page)
+    {
+        var cell = CellSize;
+        bool alone = _languages.Length == 1;
+        int column = alone ? (page ? 1 : 0) : index % Columns;
+        int row = alone ? 0 : index / Columns * 2 + (page ? 1 : 0);
+        float top = alone || !page ? NameHeight : 0f; // the strip with the language's name
+        var size = page ? GrownUpsTemplates.PageSize : GateTemplate.CardSize;
+        float scale = MathF.Min((cell.X - 2 * CardMargin) / size.X, (cell.Y - top - 2 * CardMargin) / size.Y);
+        return (new Vector2((column + 0.5f) * cell.X, (row + 0.5f) * cell.Y + top * 0.5f), scale);
+    }
 
     public override string Name => "LanguageSheet";
 
@@ -65,37 +91,32 @@ public sealed class LanguageSheetScene : SceneDefinition
         var languages = LanguageManager.Instance;
         var kit = new PanelKit(world, _assets);
         var canvas = kit.Canvas("Sheet", null!, 0);
-        for (int i = 0; i < LanguageManager.supportedLanguages.Length; i++)
+        var corner = new Vector2(0f, 1f);
+        for (int i = 0; i < _languages.Length; i++)
         {
-            var language = LanguageManager.supportedLanguages[i];
-            int column = i % Columns, block = i / Columns;
-            var gateCell = Cell(kit, canvas.Transform, column, block * 2);
-            var pageCell = Cell(kit, canvas.Transform, column, block * 2 + 1);
-            var name = kit.Words("Name", gateCell, language.ToString(), new Vector2(CellWidth, NameHeight),
-                new Vector2(0f, (CellHeight - NameHeight) * 0.5f), NameSize, NameSize);
+            var language = _languages[i];
+            var (gateAt, gateScale) = CardPlace(i, page: false);
+            var name = kit.Words("Name", canvas.Transform, language.ToString(), new Vector2(CellSize.X, NameHeight), Vector2.Zero, NameSize, NameSize);
+            var nameRect = (RectTransform)name.Transform;
+            nameRect.AnchorMin = corner;
+            nameRect.AnchorMax = corner;
+            nameRect.AnchoredPosition = new Vector2(gateAt.X, -(gateAt.Y - GateTemplate.CardSize.Y * gateScale * 0.5f - NameHeight * 0.5f));
             name.Color = GrownUpsTemplates.HeadingInk;
-            Place(Gate(world, languages, language), gateCell, GateTemplate.CardSize, NameHeight);
-            Place(Page(world, language), pageCell, GrownUpsTemplates.PageSize, 0f);
+            Place(Gate(world, languages, language), canvas.Transform, gateAt, gateScale);
+            var (pageAt, pageScale) = CardPlace(i, page: true);
+            Place(Page(world, language), canvas.Transform, pageAt, pageScale);
         }
     }
 
-    private static RectTransform Cell(PanelKit kit, Transform parent, int column, int row)
+    /// <summary>Puts <paramref name="card"/> at <paramref name="centre"/> (from the canvas's top-left corner, y down).</summary>
+    private static void Place(RectTransform card, Transform canvas, Vector2 centre, float scale)
     {
-        var corner = new Vector2(0f, 1f);
-        return kit.Rect("Cell", parent, corner, corner, new Vector2(CellWidth, CellHeight),
-            new Vector2((column + 0.5f) * CellWidth, -(row + 0.5f) * CellHeight));
-    }
-
-    /// <summary>Scales <paramref name="card"/> into the cell below a strip of <paramref name="top"/> units.</summary>
-    private static void Place(RectTransform card, RectTransform cell, Vector2 size, float top)
-    {
-        card.SetParent(cell, worldPositionStays: false);
+        card.SetParent(canvas, worldPositionStays: false);
         card.GameObject.SetActive(true);
-        float scale = MathF.Min((CellWidth - 2 * CardMargin) / size.X, (CellHeight - top - 2 * CardMargin) / size.Y);
-        var half = new Vector2(0.5f, 0.5f);
-        card.AnchorMin = half;
-        card.AnchorMax = half;
-        card.AnchoredPosition = new Vector2(0f, -top * 0.5f);
+        var corner = new Vector2(0f, 1f);
+        card.AnchorMin = corner;
+        card.AnchorMax = corner;
+        card.AnchoredPosition = new Vector2(centre.X, -centre.Y);
         card.LocalScale = new Vector3(scale, scale, 1f);
     }
 
@@ -108,6 +129,7 @@ public sealed class LanguageSheetScene : SceneDefinition
         string words = string.Join(languages.GetTextValue(PanelTexts.GateSeparator, language, out _),
             SheetAnswer.Select(d => languages.GetTextValue(PanelTexts.NumberWords[d - '1'], language, out _)));
         var question = card.Find("QuestionText")!.GameObject.GetComponent<Text>()!;
+        question.LineSpacing = LanguageManager.LineSpacingFactor(language);
         question.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture,
             languages.GetTextValue(PanelTexts.GateQuestion, language, out _), words);
         Hold(card, language);
@@ -133,6 +155,11 @@ public sealed class LanguageSheetScene : SceneDefinition
         {
             label.m_FixedLanguage = language;
             label.Translate();
+        }
+        foreach (var row in card.GameObject.GetComponentsInChildren<RightToLeftMirror>(includeInactive: true))
+        {
+            row.m_FixedLanguage = language;
+            row.Apply();
         }
     }
 }

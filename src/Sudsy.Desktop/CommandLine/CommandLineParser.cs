@@ -36,7 +36,8 @@ public static class CommandLineParser
           --log-file FILE     write the log to FILE as well as to standard output
           --demo              show the built-in test scene instead of the game
           --face-sheet        show both characters in every eye and mouth state (with --screenshot: one PNG)
-          --language-sheet    show the gate and the grown-ups page in all fourteen languages (with --screenshot: one PNG)
+          --language-sheet    show the gate and the grown-ups page in all fourteen languages (with --screenshot: one PNG;
+                              with --language: that language alone, large)
           --script FILE       play the game from a script (see the README's "Scripts and tools");
                               exits 0 when it ends, 1 with the line and the reason when a step fails
           --dump-scene        after the last frame (--frames, default 60) print every object of the loaded

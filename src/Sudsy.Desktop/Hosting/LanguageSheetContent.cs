@@ -5,9 +5,14 @@ using Sudsy.Engine;
 
 namespace Sudsy.Desktop.Hosting;
 
-/// <summary>The review sheet of every language (<c>--language-sheet</c>): the framework's panels and word tables, one scene.</summary>
+/// <summary>The review sheet of every language (<c>--language-sheet</c>): the framework's panels and word tables, one
+/// scene. With <c>--language</c> it shows that language alone, large.</summary>
 public sealed class LanguageSheetContent : IGameContent
 {
+    private readonly string? _language;
+
+    public LanguageSheetContent(string? language = null) => _language = language;
+
     /// <summary>World units across the 1920-unit reference canvas (96 canvas units make one).</summary>
     private const float CanvasWorldWidth = 20f;
 
@@ -19,6 +24,7 @@ public sealed class LanguageSheetContent : IGameContent
         float ppu = Math.Max(8f, world.Screen.Width / CanvasWorldWidth);
         var assets = GameAssets.Load(ppu, cache, world.Log);
         FrameworkTemplates.Register(world.Resources, assets);
-        world.Scenes.Register(new LanguageSheetScene(assets));
+        var only = _language == null ? Sudsy.Engine.Platform.SystemLanguage.Unknown : world.App.DeviceLanguage;
+        world.Scenes.Register(new LanguageSheetScene(assets, only));
     }
 }

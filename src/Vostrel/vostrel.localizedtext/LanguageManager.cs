@@ -131,6 +131,12 @@ public sealed class LanguageManager : InstanceBehaviour<LanguageManager>
 
     public SystemLanguage GetLanguage() => m_Language;
 
+    /// <summary>How much more room <paramref name="language"/>'s lines want between baselines than the game's Latin
+    /// font gives: Arabic letters reach higher and lower, and their marks sit above and below them.</summary>
+    public static float LineSpacingFactor(SystemLanguage language) => language == SystemLanguage.Arabic ? ArabicLineSpacing : 1f;
+
+    public const float ArabicLineSpacing = 1.3f;
+
     /// <summary>Whether words of <paramref name="language"/> are written right to left.</summary>
     public static bool IsRightToLeft(SystemLanguage language) => language is SystemLanguage.Arabic or SystemLanguage.Hebrew;
 

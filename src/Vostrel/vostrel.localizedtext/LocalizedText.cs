@@ -19,10 +19,13 @@ public sealed class LocalizedText : AdvancedBehaviour
     /// <summary>Unknown (the default) follows the game's language; any other language keeps this label in it (a
     /// review sheet that shows every language at once).</summary>
     public SystemLanguage m_FixedLanguage = SystemLanguage.Unknown;
+    /// <summary>The label's own line spacing, which a language's script may widen.</summary>
+    public float m_LineSpacing = 1f;
 
     protected override void Awake()
     {
         m_Text = GetComponent<Text>();
+        if (m_Text != null) m_LineSpacing = m_Text.LineSpacing;
         ReTranslate();
     }
 
@@ -63,8 +66,11 @@ public sealed class LocalizedText : AdvancedBehaviour
         if (m_Text != null) m_Text.Content = value;
     }
 
+    /// <summary>Sets the label the way the words' language is written: its direction and its line spacing.</summary>
     private void Direct(SystemLanguage language)
     {
-        if (m_Text != null) m_Text.Direction = LanguageManager.IsRightToLeft(language) ? TextDirection.RightToLeft : TextDirection.LeftToRight;
+        if (m_Text == null) return;
+        m_Text.Direction = LanguageManager.IsRightToLeft(language) ? TextDirection.RightToLeft : TextDirection.LeftToRight;
+        m_Text.LineSpacing = m_LineSpacing * LanguageManager.LineSpacingFactor(language);
     }
 }

@@ -4,6 +4,7 @@ using Sudsy.Engine;
 using Sudsy.Engine.Resources;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Gui;
+using Vostrel.Services.Localization;
 using Vostrel.Services.Lock;
 
 namespace Sudsy.Content.Templates.Framework;
@@ -88,7 +89,12 @@ public static class GateTemplate
         gate.m_QuestionFormatKey = PanelTexts.GateQuestion;
         gate.m_NumberWordKeys = PanelTexts.NumberWords;
         gate.m_WordSeparatorKey = PanelTexts.GateSeparator;
-        gate.m_ShowQuestion = q => question.Content = q;
+        gate.m_ShowQuestion = q =>
+        {
+            var languages = LanguageManager.Instance;
+            question.LineSpacing = languages == null ? 1f : LanguageManager.LineSpacingFactor(languages.GetLanguage());
+            question.Content = q;
+        };
         gate.m_ShowAnswer = (answer, _) =>
         {
             for (int i = 0; i < typed.Length; i++) typed[i].Content = i < answer.Length ? answer.Substring(i, 1) : string.Empty;

@@ -156,6 +156,7 @@ public static class GrownUpsTemplates
         toggle.m_OnSprite = assets.Sprite("Panels/ToggleOn");
         toggle.m_OffSprite = assets.Sprite("Panels/ToggleOff");
         image.Sprite = toggle.m_OnSprite;
+        row.GameObject.AddComponent<Vostrel.Services.Localization.RightToLeftMirror>(); // the switch ends the row
     }
 
     private static GameObject Icon(World world, GameAssets assets)
