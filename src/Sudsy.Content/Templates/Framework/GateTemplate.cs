@@ -17,8 +17,9 @@ public static class GateTemplate
     public static readonly Vector2 CardSize = new(980f, 900f);
     public static readonly Vector2 BackButtonSize = new(120f, 120f);
     public static readonly Vector2 BackButtonAt = new(-390f, 350f);
-    public static readonly Vector2 QuestionBox = new(700f, 180f);
-    public static readonly Vector2 QuestionAt = new(60f, 318f);
+    /// <summary>The question fills the card's top right of the back button: from just past it to the card's edge.</summary>
+    public static readonly Vector2 QuestionBox = new(770f, 180f);
+    public static readonly Vector2 QuestionAt = new(75f, 318f);
     public const float QuestionSize = 54f;
     public const float QuestionMinSize = 30f;
     public const float SlotSize = 100f;
