@@ -87,6 +87,10 @@ public class PanelLanguagesTests
             Assert.All(labels, l => Assert.Equal(language == SystemLanguage.Arabic ? TextDirection.RightToLeft : TextDirection.LeftToRight, l.m_Text.Direction));
             Assert.Equal(digits, Digits(gate, language));
             Assert.Equal(gate.Question, QuestionText(gate));
+            // The exit dialog's first button (stay) starts the row: on the left, or on the right in Arabic.
+            var stay = BackWindow.Instance.m_CloseButton.Transform.Position.X;
+            var leave = BackWindow.Instance.m_ConfirmButton.Transform.Position.X;
+            Assert.Equal(language == SystemLanguage.Arabic, stay > leave);
         }
         // The digit typed before the switches still counts: the rest of the answer opens the gate.
         foreach (char d in digits.Substring(1)) UiTaps.Tap(host, gate.m_Keys[d - '1']);

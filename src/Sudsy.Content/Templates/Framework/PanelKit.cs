@@ -70,6 +70,8 @@ public sealed class PanelKit
     {
         var card = Rect("Card", parent, Half, Half, CardSize, Vector2.Zero);
         card.GameObject.AddComponent<Image>().Sprite = _assets.Sprite("Panels/Card");
+        // Read right to left, the first (primary) pill comes first on the right.
+        card.GameObject.AddComponent<RightToLeftMirror>();
         if (badgeSprite != null)
         {
             var badge = Rect("Badge", card, Half, Half, BadgeSize, new Vector2(0f, BadgeRise));
