@@ -98,14 +98,17 @@ public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
         if (text.Length == 0) return;
         Span<byte> levels = text.Length <= 1024 ? stackalloc byte[text.Length] : new byte[text.Length];
         BidiLevels.Resolve(text, BidiLevels.IsRightToLeft(text), levels);
-        for (int start = 0; start < text.Length;)
+        lock (_buffer) // one set of fonts serves the window's drawer and the UI's layout (and tests side by side)
         {
-            int end = start;
-            while (end < text.Length && levels[end] == levels[start]) end++;
-            bool rtl = (levels[start] & 1) == 1;
-            FontRuns(text, start, end, _fontRuns);
-            foreach (var (from, to, font) in _fontRuns) Shape(text, from, to, font, rtl, advances, null, 0f);
-            start = end;
+            for (int start = 0; start < text.Length;)
+            {
+                int end = start;
+                while (end < text.Length && levels[end] == levels[start]) end++;
+                bool rtl = (levels[start] & 1) == 1;
+                FontRuns(text, start, end, _fontRuns);
+                foreach (var (from, to, font) in _fontRuns) Shape(text, from, to, font, rtl, advances, null, 0f);
+                start = end;
+            }
         }
     }
 
@@ -126,11 +129,14 @@ public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
         BidiLevels.VisualRuns(levels, runs);
         float pen = 0f;
         var fontRuns = new List<(int From, int To, int Font)>();
-        foreach (var run in runs)
+        lock (_buffer)
         {
-            FontRuns(line, run.Start, run.End, fontRuns);
-            if (run.RightToLeft) fontRuns.Reverse();
-            foreach (var (from, to, font) in fontRuns) pen = Shape(line, from, to, font, run.RightToLeft, default, glyphs, pen);
+            foreach (var run in runs)
+            {
+                FontRuns(line, run.Start, run.End, fontRuns);
+                if (run.RightToLeft) fontRuns.Reverse();
+                foreach (var (from, to, font) in fontRuns) pen = Shape(line, from, to, font, run.RightToLeft, default, glyphs, pen);
+            }
         }
         return pen;
     }
