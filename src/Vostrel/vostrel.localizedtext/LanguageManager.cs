@@ -15,7 +15,7 @@ namespace Vostrel.Services.Localization;
 ///
 /// <para>Loading only adds: a later file overwrites the same key in the same language, nothing is removed. A file
 /// that reads as a JSON table is not read as CSV too (its lines would become junk keys). A language change, or a
-/// reload, relabels every active <see cref="LocalizedText"/> at once and raises <see cref="LanguageChanged"/> for
+/// reload, relabels every active <see cref="LocalizedText"/> (and repaints every <see cref="LocalizedSprite"/>) at once and raises <see cref="LanguageChanged"/> for
 /// panels that compose their words themselves (the gate's question); inactive labels catch up when next enabled.</para>
 /// </summary>
 public sealed class LanguageManager : InstanceBehaviour<LanguageManager>
@@ -148,6 +148,8 @@ public sealed class LanguageManager : InstanceBehaviour<LanguageManager>
         m_Language = language;
         foreach (var label in World.Scenes.FindObjectsOfType<LocalizedText>())
             if (label.IsActiveAndEnabled) label.Translate();
+        foreach (var picture in World.Scenes.FindObjectsOfType<LocalizedSprite>())
+            if (picture.IsActiveAndEnabled) picture.Translate();
         LanguageChanged?.Invoke(language);
     }
 

@@ -2,6 +2,7 @@ using Sudsy.Engine;
 using Sudsy.Engine.Diagnostics;
 using Sudsy.Engine.Hosting;
 using Sudsy.Engine.Platform;
+using Sudsy.Engine.Rendering;
 using Sudsy.Engine.Resources;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Localization;
@@ -123,6 +124,25 @@ public class LanguageManagerTests
 
         manager.ChangeLanguage(SystemLanguage.English, true);
         Assert.Equal("Hello again", label.Content);
+    }
+
+    [Fact]
+    public void A_localized_picture_shows_its_languages_entry_or_else_its_first()
+    {
+        using var bound = UtilsWorld.Bound();
+        var (host, manager) = Start("German", ("Table", Table));
+        Sprite Picture(string name) => Sprite.FromTexture(new Texture2D(name, 4, 4), 100f, name: name);
+        var go = host.World.CreateObject("Sign");
+        var renderer = go.AddComponent<SpriteRenderer>();
+        var sign = go.AddComponent<LocalizedSprite>();
+        sign.AddLanguage(SystemLanguage.English, Picture("en"));
+        sign.AddLanguage(SystemLanguage.French, Picture("fr"));
+        host.Step();
+        Assert.Equal("en", renderer.Sprite!.Name); // no German picture: the first
+
+        manager.ChangeLanguage(SystemLanguage.French, false);
+        Assert.Equal("fr", renderer.Sprite!.Name);
+        Assert.Null(new GameObject(host.World, "Empty").AddComponent<LocalizedSprite>().GetSprite(SystemLanguage.French));
     }
 
     [Fact]
