@@ -9,5 +9,6 @@ public static class Program
     public static int Main(string[] args) =>
         Launcher.Run(args, Console.Out, Console.Error, options => options.Demo ? new DemoContent()
             : options.FaceSheet ? new FaceSheetContent()
+            : options.LanguageSheet ? new LanguageSheetContent(options.Language)
             : new GameContent(options.Scene));
 }

@@ -36,6 +36,8 @@ public static class CommandLineParser
           --log-file FILE     write the log to FILE as well as to standard output
           --demo              show the built-in test scene instead of the game
           --face-sheet        show both characters in every eye and mouth state (with --screenshot: one PNG)
+          --language-sheet    show the gate and the grown-ups page in all fourteen languages (with --screenshot: one PNG;
+                              with --language: that language alone, large)
           --script FILE       play the game from a script (see the README's "Scripts and tools");
                               exits 0 when it ends, 1 with the line and the reason when a step fails
           --dump-scene        after the last frame (--frames, default 60) print every object of the loaded
@@ -91,6 +93,7 @@ public static class CommandLineParser
                     "--offline" => o with { Offline = true },
                     "--demo" => o with { Demo = true },
                     "--face-sheet" => o with { FaceSheet = true },
+                    "--language-sheet" => o with { LanguageSheet = true },
                     "--dump-scene" => o with { DumpScene = true },
                     "--bench" => o with { Bench = true },
                     "--validate" => o with { Validate = true },
@@ -189,13 +192,13 @@ public static class CommandLineParser
     /// <summary>Every switch the program takes (besides --help).</summary>
     public static readonly string[] Switches =
     [
-        "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--offline", "--promo-server", "--language", "--seed", "--frames", "--screenshot", "--demo", "--face-sheet",
+        "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--offline", "--promo-server", "--language", "--seed", "--frames", "--screenshot", "--demo", "--face-sheet", "--language-sheet",
         "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--gate-monkey", "--allow-error", "--monkey-allow", "--validate",
     ];
 
     private static bool IsKnown(string name) => Array.IndexOf(Switches, name) >= 0;
 
-    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--offline" or "--headless" or "--demo" or "--face-sheet" or "--dump-scene" or "--bench" or "--validate";
+    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--offline" or "--headless" or "--demo" or "--face-sheet" or "--language-sheet" or "--dump-scene" or "--bench" or "--validate";
 
     private static string ValueName(string name) => name switch
     {

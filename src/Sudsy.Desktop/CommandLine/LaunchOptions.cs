@@ -47,6 +47,9 @@ public sealed record LaunchOptions
     /// <summary>Show the review sheet of every face instead of the game.</summary>
     public bool FaceSheet { get; init; }
 
+    /// <summary>Shows the language sheet instead of the game.</summary>
+    public bool LanguageSheet { get; init; }
+
     /// <summary>File that receives every log line as well as standard output.</summary>
     public string? LogFile { get; init; }
 

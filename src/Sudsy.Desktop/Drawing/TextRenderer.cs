@@ -1,6 +1,7 @@
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Sudsy.Content.Pipeline.Fonts;
@@ -20,6 +21,13 @@ namespace Sudsy.Desktop.Drawing;
 /// over a long line (a right-aligned line would then miss its edge). Its fonts report their ascent as 0, which puts
 /// the origin of a draw on the baseline, where the layout's pens are. A plain text item (a world label) is written
 /// as one string from its top-left corner.</para>
+///
+/// <para>A line that runs right to left or holds joining letters (Arabic) is drawn from its shaped glyphs
+/// (<see cref="ShapedFontMetrics.ShapeLine"/>): the joined forms, ligatures and marks the shaper chose, in visual
+/// order. FontStashSharp finds glyphs by codepoint, so each shaped glyph travels as a code of the last two Unicode
+/// planes (private use) that names its font and glyph id; the font's source answers such a code with that glyph id,
+/// and FontStashSharp rasterizes it into the atlas like any other. A line is shaped once and kept as long as its
+/// text lives.</para>
 /// </summary>
 internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
 {
@@ -29,18 +37,27 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
 
     private static Task<FontData>? _prefetched;
 
+    /// <summary>Shaped glyph codes: font f's glyph g is <c>GlyphCodeBase + f * GlyphsPerFont + g</c>, up to U+10FFFF.</summary>
+    internal const int GlyphCodeBase = 0xF0000;
+    internal const int GlyphsPerFont = 0x8000;
+    internal const int MaxShapedFonts = 4;
+
     private readonly FontSystem _fonts;
     private readonly BaselineSource _first;
+    private readonly ShapedFontMetrics _metrics;
+    private readonly ConditionalWeakTable<string, Dictionary<long, ShapedLine>> _shaped = new();
+    private readonly List<ShapedGlyph> _glyphs = new();
     private VertexBatcher? _batcher;
     private DrawMode _mode;
     // The glyph space: a glyph's font pixel (x right, y down) lands at origin + x * right - y * up, in list units.
     private Vector2 _origin, _right, _up;
 
-    private TextRenderer(GraphicsDevice device, FontSystem fonts, BaselineSource first, string fontFile)
+    private TextRenderer(GraphicsDevice device, FontSystem fonts, BaselineSource first, ShapedFontMetrics metrics, string fontFile)
     {
         GraphicsDevice = device;
         _fonts = fonts;
         _first = first;
+        _metrics = metrics;
         FontFile = fontFile;
     }
 
@@ -69,7 +86,7 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
             var loader = new BaselineLoader(Enumerable.Range(0, metrics.FontCount).Select(metrics.LineBoxPerEm).ToArray());
             var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontLoader = loader });
             foreach (var bytes in fonts.Bytes) system.AddFont(bytes);
-            return new TextRenderer(device, system, loader.Loaded[0], fonts.Paths[0]);
+            return new TextRenderer(device, system, loader.Loaded[0], metrics, fonts.Paths[0]);
         }
         catch (Exception e)
         {
@@ -117,6 +134,8 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
             _origin = new Vector2(item.P0.X, item.P0.Y - _first.AscentPixels(pixels / _first.LineBoxPerEm) * scale);
             font.DrawText(this, text, Vector2.Zero, color);
         }
+        else if (ShapedFontMetrics.NeedsShaping(text, item.TextStart, item.TextLength, item.RightToLeft))
+            DrawShaped(font, item, pixels, pixelsPerUnit, color);
         else
         {
             // One em along the line is P1; a font pixel is 1/pixels of it, and up is P1 turned a quarter left.
@@ -139,6 +158,50 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
         }
         _batcher = null;
     }
+
+    /// <summary>Draws a line from its shaped glyphs, each at its pen from the line's left end.</summary>
+    private void DrawShaped(DynamicSpriteFont font, in RenderItem item, int pixels, float pixelsPerUnit, Color color)
+    {
+        var line = Shaped(item.Text!, item.TextStart, item.TextLength, item.RightToLeft);
+        var em = new Vector2(item.P1.X, item.P1.Y);
+        _right = em / pixels;
+        _up = new Vector2(-_right.Y, _right.X);
+        var emUp = new Vector2(-em.Y, em.X);
+        bool upright = item.P1.Y == 0f && item.P1.X > 0f;
+        for (int g = 0; g < line.X.Length; g++)
+        {
+            _origin = new Vector2(item.P0.X, item.P0.Y) + em * line.X[g] + emUp * line.Y[g];
+            if (upright) _origin = new Vector2(MathF.Round(_origin.X * pixelsPerUnit), MathF.Round(_origin.Y * pixelsPerUnit)) / pixelsPerUnit;
+            font.DrawText(this, new StringSegment(line.Codes, 2 * g, 2), Vector2.Zero, color);
+        }
+    }
+
+    private ShapedLine Shaped(string text, int start, int length, bool rightToLeft)
+    {
+        var lines = _shaped.GetOrCreateValue(text);
+        long key = (long)start << 32 | (uint)length << 1 | (rightToLeft ? 1u : 0u);
+        if (lines.TryGetValue(key, out var shaped)) return shaped;
+        _metrics.ShapeLine(text, start, length, rightToLeft, _glyphs);
+        var codes = new char[_glyphs.Count * 2];
+        var x = new float[_glyphs.Count];
+        var y = new float[_glyphs.Count];
+        for (int g = 0; g < _glyphs.Count; g++)
+        {
+            var glyph = _glyphs[g];
+            int code = glyph.Font < MaxShapedFonts && glyph.Glyph < GlyphsPerFont
+                ? GlyphCodeBase + glyph.Font * GlyphsPerFont + (int)glyph.Glyph
+                : GlyphCodeBase; // a glyph past the codes' room draws as the first font's missing glyph
+            char.ConvertFromUtf32(code).CopyTo(codes.AsSpan(2 * g, 2));
+            x[g] = glyph.X;
+            y[g] = glyph.Y;
+        }
+        shaped = new ShapedLine(new string(codes), x, y);
+        lines[key] = shaped;
+        return shaped;
+    }
+
+    /// <summary>A shaped line: two chars of glyph code per glyph, and each glyph's pen and lift in ems.</summary>
+    private sealed record ShapedLine(string Codes, float[] X, float[] Y);
 
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
@@ -173,7 +236,7 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
         public IFontSource Load(byte[] data)
         {
             float lineBox = Loaded.Count < _lineBoxes.Length && _lineBoxes[Loaded.Count] > 0f ? _lineBoxes[Loaded.Count] : 1f;
-            var source = new BaselineSource(_inner.Load(data), lineBox);
+            var source = new BaselineSource(_inner.Load(data), lineBox, Loaded.Count);
             Loaded.Add(source);
             return source;
         }
@@ -183,10 +246,13 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
     {
         private readonly IFontSource _inner;
 
-        public BaselineSource(IFontSource inner, float lineBoxPerEm)
+        private readonly int _index;
+
+        public BaselineSource(IFontSource inner, float lineBoxPerEm, int index)
         {
             _inner = inner;
             LineBoxPerEm = lineBoxPerEm;
+            _index = index;
         }
 
         public float LineBoxPerEm { get; }
@@ -205,7 +271,13 @@ internal sealed class TextRenderer : IFontStashRenderer2, IDisposable
             ascent = 0;
         }
 
-        public int? GetGlyphId(int codepoint) => _inner.GetGlyphId(codepoint);
+        /// <summary>A codepoint, or a shaped glyph's code: this font's glyph id for its own codes, none for another's.</summary>
+        public int? GetGlyphId(int codepoint)
+        {
+            if (codepoint < GlyphCodeBase) return _inner.GetGlyphId(codepoint);
+            int offset = codepoint - GlyphCodeBase;
+            return offset / GlyphsPerFont == _index ? offset % GlyphsPerFont : null;
+        }
 
         public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>
             _inner.GetGlyphMetrics(glyphId, fontSize * LineBoxPerEm, out advance, out x0, out y0, out x1, out y1);

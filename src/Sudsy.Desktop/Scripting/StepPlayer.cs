@@ -108,13 +108,26 @@ public sealed class StepPlayer
         }
     }
 
+    /// <summary>The words of the question that name digits: the part the question's format leaves for them, split
+    /// at the gate's separator (in any language: a word of the format itself may look like a number word).</summary>
+    private static IEnumerable<string> NumberWords(Vostrel.Services.Lock.KidLock gate)
+    {
+        string question = gate.Question, format = gate.m_QuestionFormat ?? "{0}";
+        int at = format.IndexOf("{0}", StringComparison.Ordinal);
+        string prefix = at < 0 ? string.Empty : format.Substring(0, at), suffix = at < 0 ? string.Empty : format.Substring(at + 3);
+        if (at >= 0 && question.Length >= prefix.Length + suffix.Length && question.StartsWith(prefix, StringComparison.Ordinal)
+            && question.EndsWith(suffix, StringComparison.Ordinal) && !string.IsNullOrEmpty(gate.m_WordSeparator))
+            return question.Substring(prefix.Length, question.Length - prefix.Length - suffix.Length).Split(gate.m_WordSeparator);
+        return question.Split(new[] { ' ', ',', '\u060C', '\n', ':', '.' }, StringSplitOptions.RemoveEmptyEntries);
+    }
+
     /// <summary>Reads the gate's question as a grown-up would (the digits' words) and taps their keys.</summary>
     private IEnumerable AnswerGate()
     {
         var gate = Vostrel.Services.Lock.KidLock.Instance;
         if (gate == null || !gate.IsOpen) throw new ScriptFailure("the parental gate is not open");
         var digits = new List<int>();
-        foreach (var word in gate.Question.Split(new[] { ' ', ',', '\n', ':', '.' }, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var word in NumberWords(gate))
         {
             int index = Array.IndexOf(gate.m_NumberWords, word);
             if (index >= 0) digits.Add(index + 1);

@@ -51,6 +51,8 @@ public struct RenderItem
     public float[]? GlyphPen;
     public int TextStart;
     public int TextLength;
+    /// <summary>A text line whose paragraph runs right to left: the drawer shapes and orders it itself.</summary>
+    public bool RightToLeft;
     /// <summary>With <see cref="Clipped"/>: only the part inside this box is drawn (min x, min y, max x, max y, in the
     /// list's units), as a scroll area cuts its content.</summary>
     public Vector4 Clip;

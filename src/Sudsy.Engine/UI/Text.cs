@@ -53,6 +53,9 @@ public sealed class Text : Graphic
 
     public float MinFontSize { get => _settings.MinFontSize; set => Set(_settings with { MinFontSize = value }); }
 
+    /// <summary>Which way the paragraphs run; right to left mirrors the alignment (left means the start, the right edge).</summary>
+    public TextDirection Direction { get => _settings.Direction; set => Set(_settings with { Direction = value }); }
+
     /// <summary>A factor of the font's own distance between baselines.</summary>
     public float LineSpacing { get => _settings.LineSpacing; set => Set(_settings with { LineSpacing = value }); }
 
@@ -126,6 +129,7 @@ public sealed class Text : Graphic
             item.TextStart = line.Start;
             item.TextLength = line.Length;
             item.GlyphPen = layout.PenXArray;
+            item.RightToLeft = line.RightToLeft;
             item.FontSize = fontSize;
             item.P0 = new Vector2(line.X * m.M11 + line.Baseline * m.M21 + m.M41, line.X * m.M12 + line.Baseline * m.M22 + m.M42);
             item.P1 = em;

@@ -16,6 +16,11 @@ namespace Sudsy.Engine.UI;
 /// line inside the width without a cut word, and the block inside the height. When not even the minimum fits, the
 /// minimum is used and <see cref="Fits"/> is false.</para>
 ///
+/// <para><b>Direction.</b> A paragraph runs right to left when the settings say so, or (with
+/// <see cref="TextDirection.Auto"/>) when its first letter is of a right-to-left script. Its lines are flagged
+/// <see cref="TextLine.RightToLeft"/> and its alignment mirrors: left is the start of the line, the right edge.
+/// Breaking is the same in both directions: it works on the chars in their logical order.</para>
+///
 /// <para>The arrays are kept from one layout to the next; a layout allocates only when a text is longer, or has more
 /// lines, than any before it.</para>
 /// </summary>
@@ -36,6 +41,8 @@ public sealed class TextLayout
     // The pass in progress: lines found and whether a word had to be cut.
     private int _count;
     private bool _cut;
+    private bool _paragraphRtl;
+    private TextDirection _direction;
     private float _widest;
 
     /// <summary>The text last laid out.</summary>
@@ -76,6 +83,7 @@ public sealed class TextLayout
         text ??= string.Empty;
         Measure(text, font);
         Text = text;
+        _direction = settings.Direction;
 
         float max = MathF.Max(0f, settings.FontSize);
         float size = max;
@@ -156,6 +164,8 @@ public sealed class TextLayout
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
+            _paragraphRtl = _direction == TextDirection.RightToLeft
+                || (_direction == TextDirection.Auto && StartsRightToLeft(text, start, end));
             BreakParagraph(start, end, limit);
             if (end == text.Length) break;
             start = end + 1;
@@ -224,7 +234,7 @@ public sealed class TextLayout
             pen += advances[i];
             if (advances[i] > 0f) width = pen;
         }
-        _lines[_count++] = new TextLine(start, end - start, 0f, 0f, width);
+        _lines[_count++] = new TextLine(start, end - start, 0f, 0f, width, _paragraphRtl);
         if (width > _widest) _widest = width;
     }
 
@@ -234,6 +244,22 @@ public sealed class TextLayout
         for (int i = from; i < to; i++) sum += advances[i];
         return sum;
     }
+
+    /// <summary>Whether the first letter of text[start, end) belongs to a right-to-left script.</summary>
+    public static bool StartsRightToLeft(string text, int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            char c = text[i];
+            if (IsRightToLeftLetter(c)) return true;
+            if (char.IsLetter(c)) return false;
+        }
+        return false;
+    }
+
+    /// <summary>A letter of Hebrew, Arabic, Syriac, Thaana or their presentation forms.</summary>
+    public static bool IsRightToLeftLetter(char c) =>
+        ((c >= '\u0590' && c <= '\u08FF') || (c >= '\uFB1D' && c <= '\uFDFF') || (c >= '\uFE70' && c <= '\uFEFF')) && char.IsLetter(c);
 
     private static bool IsSpace(char c) => c == ' ' || c == '\t' || c == '\u3000';
 
@@ -264,13 +290,16 @@ public sealed class TextLayout
         {
             var line = _lines[l];
             float width = line.Width * size;
-            float x = settings.Horizontal switch
+            var horizontal = settings.Horizontal;
+            if (line.RightToLeft && horizontal != HorizontalAlignment.Center)
+                horizontal = horizontal == HorizontalAlignment.Left ? HorizontalAlignment.Right : HorizontalAlignment.Left;
+            float x = horizontal switch
             {
                 HorizontalAlignment.Center => rect.XMin + (rect.Width - width) * 0.5f,
                 HorizontalAlignment.Right => rect.XMax - width,
                 _ => rect.XMin,
             };
-            _lines[l] = new TextLine(line.Start, line.Length, x, baseline - l * LineHeight, width);
+            _lines[l] = new TextLine(line.Start, line.Length, x, baseline - l * LineHeight, width, line.RightToLeft);
         }
     }
 }

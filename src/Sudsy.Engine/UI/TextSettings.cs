@@ -8,4 +8,5 @@ public readonly record struct TextSettings(
     bool Wrap = true,
     bool BestFit = false,
     float MinFontSize = 0f,
-    float LineSpacing = 1f);
+    float LineSpacing = 1f,
+    TextDirection Direction = TextDirection.Auto);

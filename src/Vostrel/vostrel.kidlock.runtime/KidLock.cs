@@ -4,6 +4,7 @@ using Vost.Services.Sound;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Back;
 using Vostrel.Services.Gui;
+using Vostrel.Services.Localization;
 using Vostrel.Services.Utils;
 using Vostrel.Services.Utils.Logging;
 
@@ -38,6 +39,12 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
     /// <summary>The question around the digits' words ({0}), e.g. "To go on, tap {0}".</summary>
     public string m_QuestionFormat = "{0}";
     public string m_WordSeparator = ", ";
+    /// <summary>Keys of the language tables for the words above: when set and the game has its
+    /// <see cref="LanguageManager"/>, the question is asked in the game's language and asked again, same digits, when
+    /// the language changes while the gate is open.</summary>
+    public string[] m_NumberWordKeys = Array.Empty<string>();
+    public string m_QuestionFormatKey;
+    public string m_WordSeparatorKey;
     public int m_AnswerLength = DefaultAnswerLength;
     /// <summary>Shows the question and the typed answer; set by the panel's template.</summary>
     public Action<string> m_ShowQuestion;
@@ -56,6 +63,8 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
     private string m_Question = string.Empty;
     private bool m_Open;
     private Action m_OnBack;
+    private Action<Sudsy.Engine.Platform.SystemLanguage> m_OnLanguage;
+    private LanguageManager m_Languages;
 
     public bool IsOpen => m_Open;
 
@@ -72,7 +81,11 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
 
     private double Now => World.Time.UnscaledTimeAsDouble;
 
-    protected override void OnCreated() => m_OnBack = OnBack;
+    protected override void OnCreated()
+    {
+        m_OnBack = OnBack;
+        m_OnLanguage = _ => Relabel();
+    }
 
     protected override void Start()
     {
@@ -86,6 +99,33 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
         m_BackgroundBack?.OnClick.AddListener(OnBack);
         m_BackButton?.OnClick.AddListener(OnBackButton);
         if (!m_Open) m_Slide?.HideNow();
+        m_Languages = LanguageManager.Instance;
+        if (m_Languages.Alive()) m_Languages.LanguageChanged += m_OnLanguage;
+        Localize();
+    }
+
+    /// <summary>Takes the question's words from the language tables, for the keys that are set.</summary>
+    private void Localize()
+    {
+        var languages = LanguageManager.Instance;
+        if (!languages.Alive()) return;
+        if (m_NumberWordKeys.Length > 0)
+        {
+            var words = new string[m_NumberWordKeys.Length];
+            for (int i = 0; i < words.Length; i++) words[i] = languages.GetTextValue(m_NumberWordKeys[i]);
+            m_NumberWords = words;
+        }
+        if (!string.IsNullOrEmpty(m_QuestionFormatKey)) m_QuestionFormat = languages.GetTextValue(m_QuestionFormatKey);
+        if (!string.IsNullOrEmpty(m_WordSeparatorKey)) m_WordSeparator = languages.GetTextValue(m_WordSeparatorKey);
+    }
+
+    /// <summary>The language changed: the same digits are asked again in the new words, the typed ones stay.</summary>
+    private void Relabel()
+    {
+        Localize();
+        if (m_Answer.Length == 0) return;
+        ComposeQuestion();
+        m_ShowQuestion?.Invoke(m_Question);
     }
 
     public void SetAccessGrantedDelegate(Action callback) => m_DelegateUnlock = callback;
@@ -206,19 +246,25 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
     {
         int length = Math.Max(1, m_AnswerLength);
         var answer = new char[length];
-        m_Text.Clear();
-        for (int i = 0; i < length; i++)
-        {
-            int digit = World.Random.Range(1, 10);
-            answer[i] = (char)('0' + digit);
-            if (i > 0) m_Text.Append(m_WordSeparator);
-            m_Text.Append(digit - 1 < m_NumberWords.Length ? m_NumberWords[digit - 1] : digit.ToString());
-        }
+        for (int i = 0; i < length; i++) answer[i] = (char)('0' + World.Random.Range(1, 10));
         m_Answer = new string(answer);
-        m_Question = string.Format(System.Globalization.CultureInfo.InvariantCulture, m_QuestionFormat, m_Text.ToString());
+        ComposeQuestion();
         m_CurrentAnswer = string.Empty;
         m_ShowQuestion?.Invoke(m_Question);
         RedrawInput();
+    }
+
+    /// <summary>The question for the current answer's digits, in the current words.</summary>
+    private void ComposeQuestion()
+    {
+        m_Text.Clear();
+        for (int i = 0; i < m_Answer.Length; i++)
+        {
+            int digit = m_Answer[i] - '0';
+            if (i > 0) m_Text.Append(m_WordSeparator);
+            m_Text.Append(digit - 1 < m_NumberWords.Length ? m_NumberWords[digit - 1] : digit.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        m_Question = string.Format(System.Globalization.CultureInfo.InvariantCulture, m_QuestionFormat, m_Text.ToString());
     }
 
     private void SetKeys(bool interactable)
@@ -231,6 +277,7 @@ public sealed class KidLock : InstanceBehaviour<KidLock>
 
     protected override void OnDestroyed()
     {
+        if (m_Languages != null) m_Languages.LanguageChanged -= m_OnLanguage;
         if (m_Open) GuiElementsManager.Instance?.SetElementStatus(DockKey, DockOwner, false);
         m_Back = BackManager.Instance?.Unregister(m_Back);
     }

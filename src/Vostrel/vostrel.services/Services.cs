@@ -38,7 +38,7 @@ public sealed class Services : InstanceBehaviour<Services>
     public static readonly ServiceRow[] Table =
     {
         new("GuiElementsManager", typeof(GuiElementsManager), ServiceParent.System, false),
-        new("LanguageManager", typeof(Component), ServiceParent.System, false),
+        new("LanguageManager", typeof(Localization.LanguageManager), ServiceParent.System, false),
         new("KidLock", typeof(KidLock), ServiceParent.Gui, false),
         new("MoreAppsIcon", typeof(MoreApps.MoreAppsIcon), ServiceParent.Gui, false),
         new("MoreApps", typeof(MoreApps.MoreApps), ServiceParent.Gui, false),

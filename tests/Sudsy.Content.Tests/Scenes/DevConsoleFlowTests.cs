@@ -1,3 +1,5 @@
+using Sudsy.Content.Templates.Framework;
+using Sudsy.Engine.Platform;
 using System.Numerics;
 using System.Text;
 using Sudsy.Engine;
@@ -326,19 +328,29 @@ public class DevConsoleFlowTests
     }
 
     [Fact]
-    public void A_language_button_says_which_language_was_asked_for_in_the_message_box_and_ok_hides_it()
+    public void A_language_button_switches_the_game_into_that_language_and_relabels_the_panels()
     {
         var host = StartedGame();
+        var title = BackWindow.Instance.m_Panel.GetComponentsInChildren<Text>(includeInactive: true)
+            .First(t => t.GameObject.Name == "Title");
         OpenConsole(host);
         Press(host, "Turkish");
-        var popup = DevConsole.Instance.Popup;
-        Assert.NotNull(popup);
-        Assert.True(popup.IsShown);
-        Assert.Equal("Turkish", popup._description.Content);
-        Assert.Equal(PopupMessage.SuccessColor, popup._title.Color);
-        UiTaps.Tap(host, popup._okButton);
-        Assert.False(popup.IsShown);
+        host.Step();
+        var languages = Vostrel.Services.Localization.LanguageManager.Instance;
+        Assert.Equal(SystemLanguage.Turkish, languages.GetLanguage());
         Assert.True(DevConsole.Instance.IsOpen);
+
+        // Closed with the back key, and the next press asks whether to leave: in Turkish.
+        for (int i = 0; i < 5 && DevConsole.Instance.IsOpen; i++)
+        {
+            host.PressKey(Sudsy.Engine.Input.Key.Escape);
+            host.StepSeconds(0.6f);
+        }
+        host.PressKey(Sudsy.Engine.Input.Key.Escape);
+        host.StepSeconds(0.6f);
+        Assert.True(BackWindow.Instance.IsOpen);
+        Assert.Equal(languages.GetTextValue(PanelTexts.ExitQuestion), title.Content);
+        Assert.NotEqual(languages.GetTextValue(PanelTexts.ExitQuestion, SystemLanguage.English, out _), title.Content);
     }
 
     [Fact]

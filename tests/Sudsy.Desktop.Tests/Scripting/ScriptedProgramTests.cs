@@ -35,11 +35,21 @@ public sealed class ScriptedProgramTests : IDisposable
     private static string[] Loads(ProgramRun run) =>
         run.Lines.Where(l => l.StartsWith("Scene loaded: ", StringComparison.Ordinal)).Select(l => l["Scene loaded: ".Length..]).ToArray();
 
-    /// <summary>Services whose class is still to be written: each logs "Services object null " once at start-up.</summary>
+    /// <summary>Every service of the start-up table is built: none names the placeholder class any more.</summary>
     private static readonly int MissingServices = Vostrel.Services.Services.Table.Count(r => r.ComponentType == typeof(Sudsy.Engine.Component));
 
+    /// <summary>An error the tools must notice: a damaged settings file in the data folder, which the game reads as
+    /// empty and reports once ("Key-value store: ... is damaged").</summary>
+    private void DamageTheSettings()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, Sudsy.Engine.Platform.KeyValueStore.FileName), "{\"ints\": {");
+    }
+
+    private const string DamagedSettings = "Key-value store: ";
+
     /// <summary>"1 expected error", "2 expected errors": the tools' summaries count in words.</summary>
-    private static string MissingServicesAs(string words) => MissingServices + " " + words + (MissingServices == 1 ? string.Empty : "s");
 
     private static string[] Errors(ProgramRun run) =>
         run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
@@ -142,11 +152,12 @@ public sealed class ScriptedProgramTests : IDisposable
     [Fact]
     public void A_short_monkey_run_with_a_fixed_seed_goes_through_the_scenes_and_logs_no_error()
     {
-        using var run = Game("--monkey", "20", "--seed", "7", "--monkey-allow", "Services object null ");
+        Assert.Equal(0, MissingServices);
+        using var run = Game("--monkey", "20", "--seed", "7");
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout);
         Assert.Contains("Monkey: no errors", run.Lines);
-        Assert.Contains(run.Lines, l => l.StartsWith("Monkey: " + MissingServicesAs("expected error") + " beginning with", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Lines, l => l.Contains("expected error", StringComparison.Ordinal));
         var visited = Assert.Single(run.Lines, l => l.StartsWith("Monkey: scenes visited: ", StringComparison.Ordinal));
         Assert.StartsWith("Monkey: scenes visited: 0 Loader, 1 Start", visited);
         Assert.Contains(run.Lines, l => l.StartsWith("Monkey: most objects alive at once: ", StringComparison.Ordinal));
@@ -211,10 +222,11 @@ public sealed class ScriptedProgramTests : IDisposable
     {
         string json = Path.Combine(_folder, "bench-all.json");
 
-        using var run = Game("--bench", "--allow-error", "Services object null ", "--bench-json", json);
+        DamageTheSettings();
+        using var run = Game("--bench", "--allow-error", DamagedSettings, "--bench-json", json);
 
         Assert.True(run.ExitCode == ExitCodes.Ok, run.Stdout + run.Stderr);
-        Assert.Contains(run.Lines, l => l.StartsWith("Bench: " + MissingServicesAs("expected error") + " beginning with \"Services object null \"", StringComparison.Ordinal));
+        Assert.Contains(run.Lines, l => l.StartsWith("Bench: 1 expected error beginning with \"" + DamagedSettings + "\"", StringComparison.Ordinal));
         // The loader opens the start screen 3 s after it is loaded (once it is ready): 2 s (120 frames) of warm-up and
         // 60 timed frames on.
         var note = Assert.Single(run.Lines, l => l.StartsWith("0 Loader: would have opened scene 1 Start by itself at timed frame ", StringComparison.Ordinal));
@@ -237,10 +249,11 @@ public sealed class ScriptedProgramTests : IDisposable
     [InlineData("--monkey-allow", ExitCodes.Ok)]
     public void The_benchmark_fails_on_errors_unless_they_are_allowed(string? allow, int exit)
     {
-        using var run = allow == null ? Game("--bench", "--scene", "0") : Game("--bench", "--scene", "0", allow, "Services object null ");
+        DamageTheSettings();
+        using var run = allow == null ? Game("--bench", "--scene", "0") : Game("--bench", "--scene", "0", allow, DamagedSettings);
 
         Assert.True(run.ExitCode == exit, run.Stdout + run.Stderr);
-        if (allow == null) Assert.Contains(run.Lines, l => l.StartsWith("Bench: " + MissingServicesAs("error") + " logged; the first: Services object null", StringComparison.Ordinal));
+        if (allow == null) Assert.Contains(run.Lines, l => l.StartsWith("Bench: 1 error logged; the first: " + DamagedSettings, StringComparison.Ordinal));
         else Assert.DoesNotContain(run.Lines, l => l.Contains("errors logged", StringComparison.Ordinal));
     }
 }

@@ -44,6 +44,41 @@ public class TextTests
         Assert.Equal(cut, text.Layout.CutWord);
     }
 
+    /// <summary>Right-to-left paragraphs mirror the alignment: the start of a line is the box's right edge.</summary>
+    [Theory]
+    [InlineData("ابجد", TextDirection.Auto, HorizontalAlignment.Left, 60f, true)]
+    [InlineData("ابجد", TextDirection.Auto, HorizontalAlignment.Right, -100f, true)]
+    [InlineData("ابجد", TextDirection.Auto, HorizontalAlignment.Center, -20f, true)]
+    [InlineData("12 ابج", TextDirection.Auto, HorizontalAlignment.Left, 40f, true)]   // digits are not letters: Arabic decides
+    [InlineData("Ab ابج", TextDirection.Auto, HorizontalAlignment.Left, -100f, false)] // the first letter decides
+    [InlineData("Ab ابج", TextDirection.RightToLeft, HorizontalAlignment.Left, 40f, true)] // ... unless the language says
+    [InlineData("ابجد", TextDirection.LeftToRight, HorizontalAlignment.Left, -100f, false)]
+    public void A_right_to_left_paragraph_starts_at_the_right_edge(string content, TextDirection direction, HorizontalAlignment horizontal,
+        float x, bool rtl)
+    {
+        var ui = new UIFixture();
+        var text = AddText(ui, content, new Vector2(200, 100)); // a box from -100 to 100; ten units a char
+        text.Direction = direction;
+        text.HorizontalAlignment = horizontal;
+
+        var line = Assert.Single(text.Layout.Lines.ToArray());
+        Assert.Equal(x, line.X, 3);
+        Assert.Equal(rtl, line.RightToLeft);
+    }
+
+    [Fact]
+    public void Each_paragraph_of_a_text_takes_its_own_direction_and_its_lines_say_so_to_the_drawer()
+    {
+        var ui = new UIFixture();
+        var text = AddText(ui, "Tap:\nواحد اثنان ثلاثة", new Vector2(100, 500)); // the Arabic paragraph wraps
+        var lines = text.Layout.Lines.ToArray();
+        Assert.Equal(new[] { false, true, true }, lines.Select(l => l.RightToLeft));
+        Assert.All(lines.Skip(1), l => Assert.Equal(50f, l.X + l.Width, 3)); // flush with the right edge
+
+        var items = ui.World.BuildRenderList().Overlay.ToArray().Where(i => i.Kind == RenderItemKind.Text);
+        Assert.Equal(new[] { false, true, true }, items.Select(i => i.RightToLeft));
+    }
+
     [Theory]
     [InlineData(HorizontalAlignment.Left, VerticalAlignment.Top, -100f, 34f)]
     [InlineData(HorizontalAlignment.Center, VerticalAlignment.Top, -20f, 34f)]

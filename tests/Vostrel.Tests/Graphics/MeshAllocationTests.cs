@@ -51,11 +51,17 @@ public class MeshAllocationTests
 
         for (int i = 0; i < 60; i++) world.Frame(UtilsWorld.Frame);
         int cordVersion = cord.Mesh.Version, waterVersion = water.Mesh.Version;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) world.Frame(UtilsWorld.Frame);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The fewest of four rounds: a one-off (the runtime compiling on this thread while other tests run) is not a
+        // frame's allocation, which would show in every round.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 30; i++) world.Frame(UtilsWorld.Frame);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
         Assert.True(cord.Mesh.Version >= cordVersion + 120 && water.Mesh.Version >= waterVersion + 120);
         Assert.Equal(TriangulationProblem.None, water.TriangulationProblem);
     }

@@ -8,12 +8,16 @@ namespace Sudsy.Content.Pipeline.Fonts;
 /// <summary>
 /// The UI's font metrics read from real font files with HarfBuzz. A char is measured in the first font of the list
 /// that has a glyph for it (spaces, marks and controls stay with the run they are in), runs of one font are shaped
-/// together, and each glyph's advance (kerning included) is given to the char it came from. Ligatures and
-/// contextual alternates are off: the drawer writes one glyph per char at the pen the layout gives it, so a glyph
-/// standing for two chars would be drawn twice. The line box is the first font's.
+/// together, and each glyph's advance (kerning included) is given to the char it came from. Runs are also split
+/// where the direction changes (<see cref="BidiLevels"/>) and shaped in their own direction, so Arabic letters are
+/// measured in their joined forms. For left-to-right runs optional ligatures and contextual alternates are off: a line of Latin or Cyrillic
+/// is drawn one glyph per char at the pen the layout gives it, so a glyph standing for two chars would be drawn
+/// twice; a line that needs joining or runs right to left is drawn from <see cref="ShapeLine"/>, with the same
+/// features, so it is as wide as it was measured. The line box is the first font's.
 /// </summary>
 public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
 {
+    private static readonly Feature[] AllFeatures = Array.Empty<Feature>();
     private static readonly Feature[] OneGlyphPerChar = { Parse("-liga"), Parse("-clig"), Parse("-dlig"), Parse("-calt") };
 
     private readonly Face[] _faces;
@@ -21,6 +25,7 @@ public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
     private readonly float[] _perUnit; // 1 / units per em, per font
     private readonly float[] _lineBox; // hhea ascender - descender, in ems, per font
     private readonly Buffer _buffer = new();
+    private readonly List<(int From, int To, int Font)> _fontRuns = new();
 
     /// <param name="fonts">The font files' bytes, in the order a char looks for its glyph.</param>
     public ShapedFontMetrics(IReadOnlyList<byte[]> fonts)
@@ -90,16 +95,83 @@ public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
     public void GetAdvances(ReadOnlySpan<char> text, Span<float> advances)
     {
         advances.Slice(0, text.Length).Clear();
-        int start = 0, font = -1;
-        for (int i = 0; i < text.Length; i++)
+        if (text.Length == 0) return;
+        Span<byte> levels = text.Length <= 1024 ? stackalloc byte[text.Length] : new byte[text.Length];
+        BidiLevels.Resolve(text, BidiLevels.IsRightToLeft(text), levels);
+        lock (_buffer) // one set of fonts serves the window's drawer and the UI's layout (and tests side by side)
+        {
+            for (int start = 0; start < text.Length;)
+            {
+                int end = start;
+                while (end < text.Length && levels[end] == levels[start]) end++;
+                bool rtl = (levels[start] & 1) == 1;
+                FontRuns(text, start, end, _fontRuns);
+                foreach (var (from, to, font) in _fontRuns) Shape(text, from, to, font, rtl, advances, null, 0f);
+                start = end;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Shapes one laid-out line (chars [start, start + length) of a paragraph running right to left when
+    /// <paramref name="rightToLeft"/>) into the glyphs to draw, from left to right, each at its pen from the line's
+    /// left end, in ems: letters joined as their script wants, runs of the other direction (a Latin name, a number)
+    /// in their place. Returns the line's width in ems.
+    /// </summary>
+    public float ShapeLine(string text, int start, int length, bool rightToLeft, List<ShapedGlyph> glyphs)
+    {
+        glyphs.Clear();
+        if (length <= 0) return 0f;
+        var line = text.AsSpan(start, length);
+        var levels = new byte[length];
+        BidiLevels.Resolve(line, rightToLeft, levels);
+        var runs = new List<(int Start, int End, bool RightToLeft)>();
+        BidiLevels.VisualRuns(levels, runs);
+        float pen = 0f;
+        var fontRuns = new List<(int From, int To, int Font)>();
+        lock (_buffer)
+        {
+            foreach (var run in runs)
+            {
+                FontRuns(line, run.Start, run.End, fontRuns);
+                if (run.RightToLeft) fontRuns.Reverse();
+                foreach (var (from, to, font) in fontRuns) pen = Shape(line, from, to, font, run.RightToLeft, default, glyphs, pen);
+            }
+        }
+        return pen;
+    }
+
+    /// <summary>Whether a line needs <see cref="ShapeLine"/> to be drawn: it runs right to left, or holds letters
+    /// that join (their shapes depend on their neighbours, so one glyph per char at its pen would be wrong).</summary>
+    public static bool NeedsShaping(string text, int start, int length, bool rightToLeft)
+    {
+        if (rightToLeft) return true;
+        int end = Math.Min(text.Length, start + length);
+        for (int i = Math.Max(0, start); i < end; i++)
+        {
+            char c = text[i];
+            if ((c >= '\u0590' && c <= '\u08FF') || (c >= '\uFB1D' && c <= '\uFEFF')) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Splits text[start, end) into runs of one font each.</summary>
+    private void FontRuns(ReadOnlySpan<char> text, int start, int end, List<(int From, int To, int Font)> runs)
+    {
+        runs.Clear();
+        int runStart = start, font = -1;
+        for (int i = start; i < end; i++)
         {
             int f = OwnFont(text, i);
             if (f < 0 || f == font) continue;
-            if (font >= 0) Shape(text, start, i, font, advances);
-            start = font >= 0 ? i : 0;
+            if (font >= 0)
+            {
+                runs.Add((runStart, i, font));
+                runStart = i;
+            }
             font = f;
         }
-        if (text.Length > 0) Shape(text, start, text.Length, Math.Max(font, 0), advances);
+        if (end > start) runs.Add((runStart, end, Math.Max(font, 0)));
     }
 
     /// <summary>The font a char asks for, or -1 for chars that go with their neighbours (spaces, marks, controls,
@@ -119,22 +191,36 @@ public sealed class ShapedFontMetrics : IFontMetrics, IDisposable
         return f < 0 ? 0 : f;
     }
 
-    private void Shape(ReadOnlySpan<char> text, int start, int end, int font, Span<float> advances)
+    /// <summary>Shapes text[start, end) in one font and direction; gives each glyph's advance to the char it came
+    /// from (when <paramref name="advances"/> is not empty) and adds the glyphs to <paramref name="glyphs"/> (when
+    /// given) from <paramref name="pen"/> on. Returns the pen after the run.</summary>
+    private float Shape(ReadOnlySpan<char> text, int start, int end, int font, bool rightToLeft, Span<float> advances, List<ShapedGlyph> glyphs, float pen)
     {
         var buffer = _buffer;
         buffer.ClearContents();
         buffer.AddUtf16(text, start, end - start);
         buffer.GuessSegmentProperties();
-        _fonts[font].Shape(buffer, OneGlyphPerChar);
+        buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        // Right-to-left runs are always drawn from their shaped glyphs, so they keep the font's own ligatures.
+        _fonts[font].Shape(buffer, rightToLeft ? AllFeatures : OneGlyphPerChar);
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
         float perUnit = _perUnit[font];
         for (int g = 0; g < infos.Length; g++)
         {
             int cluster = (int)infos[g].Cluster;
-            if ((uint)cluster < (uint)text.Length) advances[cluster] += positions[g].XAdvance * perUnit;
+            float advance = positions[g].XAdvance * perUnit;
+            if (!advances.IsEmpty && (uint)cluster < (uint)advances.Length) advances[cluster] += advance;
+            if (glyphs != null && !IsBlank(text, cluster))
+                glyphs.Add(new ShapedGlyph(font, infos[g].Codepoint, pen + positions[g].XOffset * perUnit, positions[g].YOffset * perUnit, cluster));
+            pen += advance;
         }
+        return pen;
     }
+
+    /// <summary>Spaces and controls draw nothing (a font's space glyph is empty, and skipping it saves a quad).</summary>
+    private static bool IsBlank(ReadOnlySpan<char> text, int cluster) =>
+        (uint)cluster < (uint)text.Length && (char.IsWhiteSpace(text[cluster]) || char.IsControl(text[cluster]));
 
     private static Feature Parse(string feature) =>
         Feature.TryParse(feature, out var parsed) ? parsed : throw new InvalidOperationException("HarfBuzz does not know the feature " + feature);

@@ -20,9 +20,8 @@ public sealed class DevConsoleEntries : Behaviour
         SystemLanguage.Turkish, SystemLanguage.Indonesian,
     };
 
-    /// <summary>What a language button does. The language tables plug in here
-    /// (LanguageManager.Instance?.ChangeLanguage(language, true)); until then the console says what was asked. A
-    /// language whose button another part has already added (the language tables add their own) keeps that one.</summary>
+    /// <summary>What a language button does: the game switches to it and every open panel is relabelled. A
+    /// language whose button another part has already added keeps that one.</summary>
     public Action<SystemLanguage> m_ChangeLanguage;
 
     private DevConsole m_Console;
@@ -64,6 +63,8 @@ public sealed class DevConsoleEntries : Behaviour
     private void AskedLanguage(SystemLanguage language)
     {
         Log.Info("DevConsole: language " + language);
-        m_Console.ShowMessage(DevConsoleTexts.LanguageAsked, language.ToString(), MessageStyle.Success);
+        var manager = Vostrel.Services.Localization.LanguageManager.Instance;
+        if (manager != null) manager.ChangeLanguage(language, true);
+        else m_Console.ShowMessage(DevConsoleTexts.LanguageAsked, language.ToString(), MessageStyle.Success);
     }
 }

@@ -29,6 +29,7 @@ public static class FrameworkTemplates
     public static void Register(ResourceRegistry resources, GameAssets assets)
     {
         resources.Add(new Template("GuiElementsManager", w => Single<GuiElementsManager>(w, "GuiElementsManager")));
+        LanguageTemplates.Register(resources);
         resources.Add(new Template("Fader", w => Single<Fader>(w, "Fader")));
         resources.Add(new Template("SplashScreen", w => Splash(w, assets)));
         resources.Add(new Template("Loader", w => Loader(w, assets)));

@@ -4,6 +4,7 @@ using Sudsy.Engine;
 using Sudsy.Engine.Resources;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Gui;
+using Vostrel.Services.Localization;
 using Vostrel.Services.Lock;
 
 namespace Sudsy.Content.Templates.Framework;
@@ -16,8 +17,9 @@ public static class GateTemplate
     public static readonly Vector2 CardSize = new(980f, 900f);
     public static readonly Vector2 BackButtonSize = new(120f, 120f);
     public static readonly Vector2 BackButtonAt = new(-390f, 350f);
-    public static readonly Vector2 QuestionBox = new(700f, 180f);
-    public static readonly Vector2 QuestionAt = new(60f, 318f);
+    /// <summary>The question fills the card's top right of the back button: from just past it to the card's edge.</summary>
+    public static readonly Vector2 QuestionBox = new(770f, 180f);
+    public static readonly Vector2 QuestionAt = new(75f, 318f);
     public const float QuestionSize = 54f;
     public const float QuestionMinSize = 30f;
     public const float SlotSize = 100f;
@@ -85,9 +87,15 @@ public static class GateTemplate
         gate.m_Keys = keys;
         gate.m_BackButton = backButton;
         gate.m_BackgroundBack = background;
-        gate.m_QuestionFormat = PanelTexts.GateQuestion;
-        gate.m_NumberWords = PanelTexts.NumberWords;
-        gate.m_ShowQuestion = q => question.Content = q;
+        gate.m_QuestionFormatKey = PanelTexts.GateQuestion;
+        gate.m_NumberWordKeys = PanelTexts.NumberWords;
+        gate.m_WordSeparatorKey = PanelTexts.GateSeparator;
+        gate.m_ShowQuestion = q =>
+        {
+            var languages = LanguageManager.Instance;
+            question.LineSpacing = languages == null ? 1f : LanguageManager.LineSpacingFactor(languages.GetLanguage());
+            question.Content = q;
+        };
         gate.m_ShowAnswer = (answer, _) =>
         {
             for (int i = 0; i < typed.Length; i++) typed[i].Content = i < answer.Length ? answer.Substring(i, 1) : string.Empty;

@@ -61,7 +61,7 @@ public static class GrownUpsTemplates
         var back = kit.Rect("Back", card, half, half, PageBackSize, PageBackAt);
         back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
         var backButton = back.GameObject.AddComponent<Button>();
-        kit.Words("Title", card, PanelTexts.GrownUpsTitle, PageTitleBox, PageTitleAt, PageTitleSize, PageTitleSize);
+        kit.Localized("Title", card, PanelTexts.GrownUpsTitle, PageTitleBox, PageTitleAt, PageTitleSize, PageTitleSize);
 
         var viewport = kit.Rect("Viewport", card, half, half, ViewportSize, ViewportAt);
         // Clear, but it takes the finger: a drag that starts on the words scrolls them.
@@ -114,19 +114,20 @@ public static class GrownUpsTemplates
         return root;
     }
 
-    private static void FooterPill(PanelKit kit, GameAssets assets, RectTransform footer, string name, string label, string sprite, float x)
+    private static void FooterPill(PanelKit kit, GameAssets assets, RectTransform footer, string name, string key, string sprite, float x)
     {
         var pill = kit.Rect(name, footer, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), WidePillSize, new Vector2(x, 0f));
         pill.GameObject.AddComponent<Image>().Sprite = assets.Sprite(sprite);
         pill.GameObject.AddComponent<Button>();
-        var words = kit.Words("Label", pill, label, WidePillSize - PanelKit.LabelInset * 2f, new Vector2(0f, PanelKit.LabelLift),
+        var words = kit.Localized("Label", pill, key, WidePillSize - PanelKit.LabelInset * 2f, new Vector2(0f, PanelKit.LabelLift),
             PanelKit.LabelSize * 0.8f, PanelKit.LabelMinSize);
-        words.Wrap = false;
+        // Two lines when one is not enough: "Einstellungen zurücksetzen" is one word too long for the pill.
+        words.Wrap = true;
     }
 
-    private static Text Paragraph(PanelKit kit, RectTransform parent, string name, string words, float size, Color ink)
+    private static Text Paragraph(PanelKit kit, RectTransform parent, string name, string key, float size, Color ink)
     {
-        var text = kit.Words(name, parent, words, new Vector2(0f, size * 1.5f), Vector2.Zero, size, size);
+        var text = kit.Localized(name, parent, key, new Vector2(0f, size * 1.5f), Vector2.Zero, size, size);
         text.BestFit = false;
         text.HorizontalAlignment = HorizontalAlignment.Left;
         text.VerticalAlignment = VerticalAlignment.Top;
@@ -134,10 +135,10 @@ public static class GrownUpsTemplates
         return text;
     }
 
-    private static void SettingRow(PanelKit kit, GameAssets assets, RectTransform parent, string name, string label, GrownUpsSetting setting)
+    private static void SettingRow(PanelKit kit, GameAssets assets, RectTransform parent, string name, string key, GrownUpsSetting setting)
     {
         var row = kit.Rect(name, parent, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, SettingRowHeight), Vector2.Zero);
-        var words = kit.Words("Label", row, label, Vector2.Zero, Vector2.Zero, ParagraphSize * 1.15f, ParagraphSize);
+        var words = kit.Localized("Label", row, key, Vector2.Zero, Vector2.Zero, ParagraphSize * 1.15f, ParagraphSize);
         var wordsRect = (RectTransform)words.Transform;
         wordsRect.AnchorMin = Vector2.Zero;
         wordsRect.AnchorMax = Vector2.One;
@@ -155,6 +156,7 @@ public static class GrownUpsTemplates
         toggle.m_OnSprite = assets.Sprite("Panels/ToggleOn");
         toggle.m_OffSprite = assets.Sprite("Panels/ToggleOff");
         image.Sprite = toggle.m_OnSprite;
+        row.GameObject.AddComponent<Vostrel.Services.Localization.RightToLeftMirror>(); // the switch ends the row
     }
 
     private static GameObject Icon(World world, GameAssets assets)

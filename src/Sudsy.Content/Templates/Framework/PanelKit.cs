@@ -2,6 +2,7 @@ using System.Numerics;
 using Sudsy.Engine;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Gui;
+using Vostrel.Services.Localization;
 
 namespace Sudsy.Content.Templates.Framework;
 
@@ -69,6 +70,8 @@ public sealed class PanelKit
     {
         var card = Rect("Card", parent, Half, Half, CardSize, Vector2.Zero);
         card.GameObject.AddComponent<Image>().Sprite = _assets.Sprite("Panels/Card");
+        // Read right to left, the first (primary) pill comes first on the right.
+        card.GameObject.AddComponent<RightToLeftMirror>();
         if (badgeSprite != null)
         {
             var badge = Rect("Badge", card, Half, Half, BadgeSize, new Vector2(0f, BadgeRise));
@@ -94,15 +97,24 @@ public sealed class PanelKit
         return text;
     }
 
+    /// <summary>Words in a box, as <see cref="Words"/>, that show the language table's words for <paramref name="key"/>
+    /// in the game's language, and follow it when it changes.</summary>
+    public Text Localized(string name, Transform parent, string key, Vector2 size, Vector2 at, float fontSize, float minSize)
+    {
+        var text = Words(name, parent, key, size, at, fontSize, minSize);
+        text.GameObject.AddComponent<LocalizedText>();
+        return text;
+    }
+
     /// <summary>The dialog's question, in the middle of the card.</summary>
-    public Text Title(RectTransform card, string content) =>
-        Words("Title", card, content, TitleBox, new Vector2(0f, TitleLift), TitleSize, TitleMinSize);
+    public Text Title(RectTransform card, string key) =>
+        Localized("Title", card, key, TitleBox, new Vector2(0f, TitleLift), TitleSize, TitleMinSize);
 
     /// <summary>A pill with its word on its face.</summary>
-    public Button Pill(string name, RectTransform card, bool primary, int slot, string label)
+    public Button Pill(string name, RectTransform card, bool primary, int slot, string key)
     {
         var button = Pill(name, card, primary, slot);
-        Words("Label", button.Transform, label, PillSize - LabelInset * 2f, new Vector2(0f, LabelLift), LabelSize, LabelMinSize).Wrap = false;
+        Localized("Label", button.Transform, key, PillSize - LabelInset * 2f, new Vector2(0f, LabelLift), LabelSize, LabelMinSize).Wrap = false;
         return button;
     }
 

@@ -1,36 +1,46 @@
 namespace Sudsy.Content.Templates.Framework;
 
-/// <summary>The words of the framework's panels, for grown-ups: short, warm, one clear action per button.</summary>
+/// <summary>
+/// The keys of the framework panels' words in the language tables (Data/Language): every label of a panel is
+/// authored as one of these and shows its words in the game's language. The words themselves, in every language,
+/// are in the table: short, warm, one clear action per button.
+/// </summary>
 public static class PanelTexts
 {
-    public const string ExitQuestion = "Leave the game?";
-    public const string ExitStay = "Stay";
-    public const string ExitLeave = "Leave";
-    public const string ConfirmQuestion = "Put everything back as it was?";
-    public const string ConfirmNo = "No";
-    public const string ConfirmYes = "Yes";
+    public const string ExitQuestion = "ExitQuestion";
+    public const string ExitStay = "ExitStay";
+    public const string ExitLeave = "ExitLeave";
+    public const string ConfirmQuestion = "ConfirmQuestion";
+    public const string ConfirmNo = "ConfirmNo";
+    public const string ConfirmYes = "ConfirmYes";
 
-    /// <summary>The gate's question around the digits' words: a grown-up reads it, a small child cannot.</summary>
-    public const string GateQuestion = "Grown-ups, please tap:\n{0}";
-    public static readonly string[] NumberWords = { "one", "two", "three", "four", "five", "six", "seven", "eight", "nine" };
+    /// <summary>The gate's question around the digits' words ({0}): a grown-up reads it, a small child cannot.</summary>
+    public const string GateQuestion = "GateQuestion";
+    /// <summary>Between two of the digits' words.</summary>
+    public const string GateSeparator = "GateSeparator";
+    /// <summary>The words of the digits 1 to 9.</summary>
+    public static readonly string[] NumberWords =
+        { "GateNumber1", "GateNumber2", "GateNumber3", "GateNumber4", "GateNumber5", "GateNumber6", "GateNumber7", "GateNumber8", "GateNumber9" };
 
-    public const string GrownUpsTitle = "For grown-ups";
-    public const string AboutHeading = "About the game";
-    public const string AboutText =
-        "Sudsy is a gentle game about everyday care for children from two to six. With a boy or a girl, your child "
-        + "washes the clothes, washes hands and brushes teeth at the sink, uses the toilet and takes a bath. There is "
-        + "nothing to read, no score and no way to fail: every touch gets a friendly answer.";
-    public const string PrivacyHeading = "Privacy";
-    public const string PrivacyText =
-        "Sudsy has no account, no ads and no purchases. It stores nothing about your child and sends nothing about "
-        + "your child anywhere. The only things it keeps on this computer are the settings below and, if the internet "
-        + "is allowed, a copy of the page that shows our other apps. To fetch that page it asks our server which "
-        + "version is current; the request carries no name, no identifier and nothing about how the game is played.";
-    public const string SettingsHeading = "Settings";
-    public const string MusicSetting = "Music";
-    public const string SoundsSetting = "Sounds and voices";
-    public const string InternetSetting = "Internet";
-    public const string InternetNote = "Used only to show the page of our other apps. When it is off, the game never goes online.";
-    public const string WebsiteButton = "Our website";
-    public const string ResetSettingsButton = "Reset settings";
+    public const string GrownUpsTitle = "GrownUpsTitle";
+    public const string AboutHeading = "AboutHeading";
+    public const string AboutText = "AboutText";
+    public const string PrivacyHeading = "PrivacyHeading";
+    public const string PrivacyText = "PrivacyText";
+    public const string SettingsHeading = "SettingsHeading";
+    public const string MusicSetting = "MusicSetting";
+    public const string SoundsSetting = "SoundsSetting";
+    public const string InternetSetting = "InternetSetting";
+    public const string InternetNote = "InternetNote";
+    public const string WebsiteButton = "WebsiteButton";
+    public const string ResetSettingsButton = "ResetSettingsButton";
+
+    /// <summary>Every key the panels show, the number words included.</summary>
+    public static readonly string[] All =
+    {
+        ExitQuestion, ExitStay, ExitLeave, ConfirmQuestion, ConfirmNo, ConfirmYes, GateQuestion, GateSeparator,
+        NumberWords[0], NumberWords[1], NumberWords[2], NumberWords[3], NumberWords[4], NumberWords[5], NumberWords[6],
+        NumberWords[7], NumberWords[8], GrownUpsTitle, AboutHeading, AboutText, PrivacyHeading, PrivacyText,
+        SettingsHeading, MusicSetting, SoundsSetting, InternetSetting, InternetNote, WebsiteButton, ResetSettingsButton,
+    };
 }
