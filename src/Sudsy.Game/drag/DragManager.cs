@@ -14,8 +14,9 @@ public sealed class DragManager : Behaviour
     /// <summary>The tool now held, or null.</summary>
     public DragableObject m_dragObject;
 
-    /// <summary>World units a resting tool's centre keeps from every edge of the screen.</summary>
-    public const float ViewMargin = 0.8f;
+    /// <summary>World units a resting tool's centre keeps from every edge of the screen: more than half of any tool
+    /// shows, enough to see it and take it again.</summary>
+    public const float ViewMargin = 0.3f;
 
     /// <summary>Tools let go and not yet seen at rest inside the screen.</summary>
     private readonly List<DragableObject> _settling = new();

@@ -18,9 +18,9 @@ public class KeepInViewTests
     // Each tool is held 2 units above the finger and let go with the finger at (fingerX, fingerY); where it must
     // come to rest on a screen of that shape (the camera fitted as in the game), and whether it had to glide there.
     [Theory]
-    [InlineData(1920, 1080, 0f, 5.4f, 0f, 4.825f, true)]      // lifted above the top edge: back down into view
-    [InlineData(3440, 1440, 13f, 5f, 12.6375f, 4.825f, true)] // above the top right corner of a 21:9 screen
-    [InlineData(1024, 768, -9.9f, -6f, -9.2f, -4f, true)]     // off the left edge of a 4:3 screen
+    [InlineData(1920, 1080, 0f, 5.4f, 0f, 5.325f, true)]      // lifted above the top edge: back down into view
+    [InlineData(3440, 1440, 13.3f, 5f, 13.1375f, 5.325f, true)] // above the top right corner of a 21:9 screen
+    [InlineData(1024, 768, -9.9f, -6f, -9.7f, -4f, true)]     // off the left edge of a 4:3 screen
     [InlineData(1280, 720, 2f, 1f, 2f, 3f, false)]            // let go in view: it stays where it hangs
     public void A_tool_let_go_off_screen_glides_back_into_view(int width, int height, float fingerX, float fingerY,
         float restX, float restY, bool glides)
