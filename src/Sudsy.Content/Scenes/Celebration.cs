@@ -33,22 +33,24 @@ public static class Celebration
     private const float ClosedAngle = 15f;
 
     // The confetti: each popper feeds two streams on one side of the child, the inner ones first. A stream at
-    // Offset from the child's x with births within BirthRadius of it, falling straight down, keeps clear of a column
+    // Offset from the child's x with births within BirthRadius of it, falling down and outwards, keeps clear of a column
     // HeadClearance wide either side of the child's middle.
     private static readonly float[][] StreamOffsets =
     {
         new[] { -3.4f, -6.2f }, new[] { 3.4f, 6.2f }, new[] { -9.0f, -11.8f }, new[] { 9.0f, 11.8f },
     };
     /// <summary>Births happen above the top edge of even a 4:3 screen (7.5 units above the middle).</summary>
-    public const float BirthY = 8.4f;
+    public const float BirthY = 8.8f;
     private const float BirthRadius = 0.7f;
+    /// <summary>How far from straight down a piece may fall, away from the child.</summary>
+    private const float DriftDegrees = 12f;
     private const float MaxConfettiSize = 0.42f;
     /// <summary>Half the width of the column above the child that no confetti falls through.</summary>
     public const float HeadClearance = 2.4f;
     /// <summary>Where confetti settles: on the floor, between the wall (y -3.85) and the front (y -5.3).</summary>
     public static readonly MinMax FloorBand = new(-5.2f, -4.0f);
     /// <summary>Seconds each stream pours; the last pieces have settled and faded before the celebration ends.</summary>
-    public const float PourSeconds = 1.8f;
+    public const float PourSeconds = 1.5f;
 
     // The jump of joy: two hops, the second smaller, with a squash on each landing.
     private const float HopHeight = 0.55f;
@@ -150,20 +152,22 @@ public static class Celebration
             var ps = stream.AddComponent<ParticleSystem>();
             ps.Sprite = kit.Assets.Sprite("Celebration/Confetti" + ((index + 2 * s) % 4 + 1));
             ps.SortingOrder = 95;
-            ps.MaxParticles = 16;
+            ps.MaxParticles = 24;
             ps.Looping = false;
             ps.Duration = PourSeconds;
             ps.PlayOnAwake = true;
-            ps.RateOverTime = 5f;
+            ps.RateOverTime = 6f;
             ps.StartLifetime = 9f; // long enough to land: a piece ends on the floor, not in the air
-            ps.StartSpeed = new MinMax(4.2f, 4.8f);
+            ps.StartSpeed = new MinMax(4.6f, 5.2f);
             ps.StartSize = new MinMax(0.3f, MaxConfettiSize);
             ps.StartRotation = new MinMax(-180f, 180f);
             ps.SpinSpeed = new MinMax(-240f, 240f);
             ps.Gravity = new Vector2(0f, -0.5f);
-            ps.Shape = new ParticleShape(270f, 0f, BirthRadius); // straight down: the streams never drift over the child
+            // Down and a little outwards, never inwards: each stream fans away from the child as it falls.
+            ps.Shape = offset < 0 ? new ParticleShape(270f - DriftDegrees / 2f, DriftDegrees, BirthRadius)
+                : new ParticleShape(270f + DriftDegrees / 2f, DriftDegrees, BirthRadius);
             ps.LandingY = FloorBand;
-            ps.LandingFadeSeconds = 0.6f;
+            ps.LandingFadeSeconds = 0.5f;
         }
         confetti.SetActive(false);
 

@@ -20,8 +20,8 @@ public sealed class ClappingHands : Behaviour
     public const string StopTrigger = "Stop";
     public const string PulseTrigger = "Pulse";
     public const string CheerTrigger = "Cheer";
-    /// <summary>Seconds the character's cheering face holds.</summary>
-    public const float CheerSeconds = 1.6f;
+    /// <summary>Seconds the character's cheering face holds: as long as the hands show.</summary>
+    public const float CheerSeconds = ShowSeconds;
 
     /// <summary>Number of clapping animators that clap.</summary>
     public const int ClapCount = 4;
@@ -68,7 +68,7 @@ public sealed class ClappingHands : Behaviour
         Trigger(m_HomeButton, PulseTrigger);
         Trigger(m_Cheer, CheerTrigger);
         if (m_CharEmotions != null)
-            m_CharEmotions.PlayCharEmotionForced(EmotionsMouth.Happy, EmotionsEyes.ClosedHappy, CheerSeconds);
+            m_CharEmotions.PlayCharEmotionForced(EmotionsMouth.Happy, EmotionsEyes.None, CheerSeconds);
 
         yield return Wait.Seconds(ShowSeconds);
         Trigger(m_HandsAnim, HideTrigger);
