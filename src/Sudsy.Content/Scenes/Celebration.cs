@@ -199,8 +199,8 @@ public sealed class CelebrationFrame : Behaviour
         if (camera == null) return;
         var at = camera.Transform.Position;
         Transform.Position = new Vector3(at.X, at.Y - camera.OrthographicSize, Transform.Position.Z);
-        // The pairs stand inside the 20-unit field on every screen, at its sides or the screen's, whichever is nearer.
-        float half = MathF.Min(camera.VisibleWidth / 2f, 10f) - Celebration.PairInset;
+        // The pairs stand at the screen's side edges, on a 21:9 screen too.
+        float half = camera.VisibleWidth / 2f - Celebration.PairInset;
         if (m_Left != null) m_Left.LocalPosition = new Vector3(-half, m_Left.LocalPosition.Y, m_Left.LocalPosition.Z);
         if (m_Right != null) m_Right.LocalPosition = new Vector3(half, m_Right.LocalPosition.Y, m_Right.LocalPosition.Z);
     }
