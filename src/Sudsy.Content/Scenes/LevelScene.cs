@@ -44,7 +44,7 @@ public class LevelScene : SceneDefinition
         root.AddComponent<DragManager>();
         var home = BuildHomeButton(kit);
         var cast = LevelCast.Build(kit, root.Transform, CharacterFeet[Level], audio.m_EmotionsSounds, CharacterSets, TeethEvents);
-        var celebration = Celebration.Build(kit, root.Transform, home);
+        var celebration = Celebration.Build(kit, root.Transform, home, cast, CharacterFeet[Level]);
         BuildLevel(kit, root, cast, celebration);
     }
 

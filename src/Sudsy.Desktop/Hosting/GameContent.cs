@@ -29,7 +29,7 @@ public sealed class GameContent : IGameContent
     public void Register(World world)
     {
         var cache = Path.Combine(world.DataFolder.Path, "Cache");
-        _assets = GameAssets.LoadInBackground(PixelsPerUnitFor(world.Screen.Width), Path.Combine(cache, "Art"), world.Log,
+        _assets = GameAssets.LoadInBackground(PixelsPerUnitFor(world.Screen.Width, world.Screen.Height), Path.Combine(cache, "Art"), world.Log,
             Path.Combine(cache, "Sound"), SceneArt.SetsFor(_firstScene));
         SudsyContent.Register(world, _assets);
     }
@@ -38,7 +38,7 @@ public sealed class GameContent : IGameContent
     public IReadOnlyList<Sudsy.Engine.Rendering.Texture2D> ScreenChanged(World world)
     {
         _retired.Clear();
-        float ppu = PixelsPerUnitFor(world.Screen.Width);
+        float ppu = PixelsPerUnitFor(world.Screen.Width, world.Screen.Height);
         if (_assets != null && _assets.Art.NeedsRescale(ppu)) _assets.Art.Rescale(ppu, _retired);
         return _retired;
     }
@@ -48,5 +48,7 @@ public sealed class GameContent : IGameContent
     public IReadOnlyList<Sudsy.Engine.Rendering.Texture2D> TakeRetiredTextures() =>
         _assets?.TakeRetiredPages() ?? Array.Empty<Sudsy.Engine.Rendering.Texture2D>();
 
-    private static float PixelsPerUnitFor(int screenWidth) => Math.Max(8f, screenWidth / PlayFieldWidth);
+    // The camera's fit decides the scale: the field's width up to 16:9, its height on wider screens.
+    private static float PixelsPerUnitFor(int width, int height) =>
+        Math.Max(8f, Sudsy.Game.Shell.SreenSizeCalc.PixelsPerUnitFor(width, height));
 }

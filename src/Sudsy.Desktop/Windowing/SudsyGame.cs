@@ -61,8 +61,9 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
             HardwareModeSwitch = false, // full screen on the desktop: no mode change, instant switching
             SynchronizeWithVerticalRetrace = true,
         };
+        // Full screen is entered once the window exists (see Initialize): first as a window covering the display.
         if (options.FullScreen) EnterFullScreenSize();
-        _graphics.IsFullScreen = options.FullScreen;
+        _graphics.IsFullScreen = false;
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = content.Title;
@@ -92,6 +93,12 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
         Deactivated += (_, _) => _world.SetFocus(false);
         _world.App.Quitting += RequestExit;
         base.Initialize();
+        if (_options.FullScreen)
+        {
+            _switching = true;
+            try { GoFullScreen(); }
+            finally { _switching = false; }
+        }
     }
 
     protected override void LoadContent()
@@ -292,13 +299,24 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
                 var bounds = Window.ClientBounds;
                 _windowedWidth = bounds.Width;
                 _windowedHeight = bounds.Height;
-                EnterFullScreenSize();
-                _graphics.IsFullScreen = true;
+                GoFullScreen();
             }
             _graphics.ApplyChanges();
         }
         finally { _switching = false; }
         _world.Log.Log(_graphics.IsFullScreen ? "Window: full screen" : "Window: windowed");
+    }
+
+    /// <summary>Full screen in two steps: the window first covers the whole display from its top-left corner, then
+    /// asks for full screen. A desktop without a window manager never answers that request and leaves the window as
+    /// it was, so without the first step it would show only a corner of the frame.</summary>
+    private void GoFullScreen()
+    {
+        EnterFullScreenSize();
+        _graphics.ApplyChanges();
+        Window.Position = Point.Zero;
+        _graphics.IsFullScreen = true;
+        _graphics.ApplyChanges();
     }
 
     private void EnterFullScreenSize()

@@ -15,7 +15,8 @@ namespace Sudsy.Engine.Particles;
 ///
 /// <para>Every frame (step 6, after the animators) live particles age, fall under <see cref="Gravity"/> and move,
 /// those at the end of their life are removed, then this frame's new particles are born. They grow or shrink towards
-/// <see cref="SizeOverLifetimeEnd"/> and fade out over the last <see cref="FadeOutFraction"/> of their life.
+/// <see cref="SizeOverLifetimeEnd"/> and fade out over the last <see cref="FadeOutFraction"/> of their life; with
+/// <see cref="LandingY"/> set, a particle that falls to its landing height stops there and fades out instead.
 /// Random draws come from <see cref="World.Random"/>, so a seeded world replays the same particles.</para>
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IRenderSource
@@ -64,6 +65,13 @@ public sealed class ParticleSystem : Behaviour, IRenderSource
     public MinMaxColor StartColor { get; set; } = Color.White;
     /// <summary>Acceleration of every particle, units per second squared in the simulation space (negative y falls).</summary>
     public Vector2 Gravity { get; set; }
+    /// <summary>Degrees per second each particle turns, counter-clockwise (drawn per particle from the range).</summary>
+    public MinMax SpinSpeed { get; set; } = 0f;
+    /// <summary>When set, the height (simulation space) each particle lands at, drawn per particle: falling to it, the
+    /// particle stops there and fades out over <see cref="LandingFadeSeconds"/>, like confetti settling on a floor.</summary>
+    public MinMax? LandingY { get; set; }
+    /// <summary>Seconds a landed particle takes to fade out.</summary>
+    public float LandingFadeSeconds { get; set; } = 0.6f;
 
     /// <summary>Whether rate and bursts emit; <see cref="Emit"/> works either way.</summary>
     public bool EmissionEnabled { get; set; } = true;
@@ -238,8 +246,19 @@ public sealed class ParticleSystem : Behaviour, IRenderSource
             ref var p = ref pool[read];
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
-            p.Velocity += gravityStep;
-            p.Position += p.Velocity * dt;
+            if (p.LandedAge < 0f)
+            {
+                p.Velocity += gravityStep;
+                p.Position += p.Velocity * dt;
+                p.Rotation += p.Spin * dt;
+                if (p.HasLanding && p.Velocity.Y < 0f && p.Position.Y <= p.LandY)
+                {
+                    p.Position = new Vector2(p.Position.X, p.LandY);
+                    p.Velocity = Vector2.Zero;
+                    p.LandedAge = p.Age;
+                    p.Lifetime = MathF.Min(p.Lifetime, p.Age + MathF.Max(MinLifetime, LandingFadeSeconds));
+                }
+            }
             // Survivors slide down in order, so draw order (older behind) never shuffles.
             if (write != read) pool[write] = p;
             write++;
@@ -305,6 +324,12 @@ public sealed class ParticleSystem : Behaviour, IRenderSource
             particle.StartSize = MathF.Max(0f, StartSize.Pick(random));
             particle.Rotation = StartRotation.Pick(random);
             particle.Color = StartColor.Pick(random);
+            // Drawn only when set, so systems without spin or landing replay the same particles as before.
+            particle.Spin = SpinSpeed.Pick(random);
+            var landing = LandingY;
+            particle.HasLanding = landing.HasValue;
+            particle.LandY = landing.HasValue ? landing.Value.Pick(random) : 0f;
+            particle.LandedAge = -1f;
 
             float angle = shape.DirectionDegrees;
             if (shape.SpreadDegrees > 0f) angle += random.Range(-0.5f, 0.5f) * shape.SpreadDegrees;
@@ -350,7 +375,9 @@ public sealed class ParticleSystem : Behaviour, IRenderSource
         {
             ref readonly var p = ref pool[i];
             float t = p.NormalizedAge;
-            float alpha = p.Color.A * MathUtil.Clamp01((1f - t) / _fadeOutFraction);
+            float alpha = p.LandedAge >= 0f
+                ? p.Color.A * MathUtil.Clamp01((p.Lifetime - p.Age) / MathF.Max(MinLifetime, p.Lifetime - p.LandedAge))
+                : p.Color.A * MathUtil.Clamp01((1f - t) / _fadeOutFraction);
             float size = p.StartSize * MathUtil.LerpUnclamped(1f, SizeOverLifetimeEnd, t) * unit;
             if (alpha <= 0f || size <= 0f) continue;
 

@@ -8,9 +8,9 @@ using Sudsy.Game.Shell;
 namespace Sudsy.Game.Characters;
 
 /// <summary>
-/// The end-of-level celebration: four cartoon hands clap one after another, the hands show, the praise plays and the
-/// home button starts pulsing, inviting the child back to level selection. The pulse goes on until the button is
-/// pressed; the hands hide again a few seconds later.
+/// The end-of-level celebration: four confetti streams start one after another, the clapping hands show, the character
+/// cheers (a happy face and a jump), the praise plays and the home button starts pulsing, inviting the child back to
+/// level selection. The pulse goes on until the button is pressed; the hands hide again a few seconds later.
 /// </summary>
 public sealed class ClappingHands : Behaviour
 {
@@ -19,6 +19,9 @@ public sealed class ClappingHands : Behaviour
     public const string ClapTrigger = "Clap";
     public const string StopTrigger = "Stop";
     public const string PulseTrigger = "Pulse";
+    public const string CheerTrigger = "Cheer";
+    /// <summary>Seconds the character's cheering face holds: as long as the hands show.</summary>
+    public const float CheerSeconds = ShowSeconds;
 
     /// <summary>Number of clapping animators that clap.</summary>
     public const int ClapCount = 4;
@@ -36,6 +39,10 @@ public sealed class ClappingHands : Behaviour
     public Animator[] m_HandClap = [];
     public AudioClip m_WellDone;
     public Animator m_HomeButton;
+    /// <summary>The character's reactions: it cheers with a happy face as the praise plays. Optional.</summary>
+    public CharEmotions m_CharEmotions;
+    /// <summary>The character's jump of joy, trigger "Cheer". Optional.</summary>
+    public Animator m_Cheer;
 
     /// <summary>The running celebration; empty when none runs.</summary>
     public RoutineHandle m_ClappingTimer;
@@ -59,6 +66,9 @@ public sealed class ClappingHands : Behaviour
         Trigger(m_HandsAnim, ShowTrigger);
         if (m_WellDone != null) AudioManager.CreateAudio(m_WellDone);
         Trigger(m_HomeButton, PulseTrigger);
+        Trigger(m_Cheer, CheerTrigger);
+        if (m_CharEmotions != null)
+            m_CharEmotions.PlayCharEmotionForced(EmotionsMouth.Happy, EmotionsEyes.None, CheerSeconds);
 
         yield return Wait.Seconds(ShowSeconds);
         Trigger(m_HandsAnim, HideTrigger);

@@ -60,6 +60,15 @@ public sealed class XvfbDisplay : IDisposable
         Assert.True(tool.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + tool.Stderr);
     }
 
+    /// <summary>Runs xdotool on this display to its end and returns what it printed.</summary>
+    public string XdotoolOutput(params string[] args)
+    {
+        using var tool = ProgramRun.StartTool(XdotoolPath ?? throw new InvalidOperationException(NoXdotool), Environment(), args);
+        tool.WaitForExit();
+        Assert.True(tool.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + tool.Stderr);
+        return tool.Stdout;
+    }
+
     public Dictionary<string, string?> Environment(params (string Key, string? Value)[] extra)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = Display, ["WAYLAND_DISPLAY"] = null };

@@ -60,4 +60,32 @@ public class WindowSizeTests
         AssertSpritesInPlace(picture);
         AssertMaskWorks(picture);
     }
+
+    // The test display has no window manager: full screen must still put the window over the whole display, at its
+    // top-left corner, whether asked for at start or with F11 while playing.
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Full_screen_without_a_window_manager_covers_the_whole_display(bool atStart)
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        Skip.If(_display.XdotoolPath == null, XvfbDisplay.NoXdotool);
+        string[] size = atStart ? ["--fullscreen"] : ["--size", "1280x720"];
+        using var run = ProgramRun.Start([.. size, "--mute", "--frames", "3000"], _display.Environment());
+        run.WaitForLine("Scene loaded:");
+        if (!atStart)
+        {
+            _display.Xdotool("search", "--sync", "--name", "^Sudsy$", "keydown", "F11", "sleep", "0.15", "keyup", "F11");
+            run.WaitForLine("Window: full screen");
+        }
+        // The X server answers the move after the program asked for it: look a few times before judging.
+        string geometry = "";
+        for (int i = 0; i < 50 && !(geometry.Contains("Position: 0,0") && geometry.Contains("Geometry: 1920x1080")); i++)
+            geometry = _display.XdotoolOutput("search", "--sync", "--name", "^Sudsy$", "getwindowgeometry", "%1");
+        Assert.Contains("Position: 0,0", geometry);
+        Assert.Contains("Geometry: 1920x1080", geometry);
+        _display.Xdotool("keydown", "Escape", "sleep", "0.15", "keyup", "Escape");
+        run.WaitForExit();
+        Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + "\n" + run.Stdout + run.Stderr);
+    }
 }

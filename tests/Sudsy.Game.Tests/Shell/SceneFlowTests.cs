@@ -42,22 +42,31 @@ public class SceneFlowTests
         Assert.Equal(1, host.World.Scenes.ActiveScene.BuildIndex);
     }
 
+    // Up to 16:9 the field's 20 units of width show whole; a wider screen keeps the 16:9 height (11.25 units) and
+    // shows more of the room at the sides.
     [Theory]
-    [InlineData(1920, 1080, 0.421875f)]
-    [InlineData(1024, 768, 0.5625f)]
-    [InlineData(2560, 1080, 0.31640625f)]
-    public void The_camera_keeps_the_play_field_width_on_every_screen(int width, int height, float factor)
+    [InlineData(1024, 768, 20f, 15f)]
+    [InlineData(1280, 720, 20f, 11.25f)]
+    [InlineData(1920, 1080, 20f, 11.25f)]
+    [InlineData(2560, 1080, 26.6667f, 11.25f)]
+    [InlineData(3440, 1440, 26.875f, 11.25f)]
+    public void The_camera_shows_the_whole_field_on_every_screen_shape(int width, int height, float visibleWidth, float visibleHeight)
     {
         var host = ShellFixture.Host();
         host.World.Screen.SetSize(width, height);
         var cam = ShellFixture.Camera(host.World);
         var fit = cam.GameObject.AddComponent<SreenSizeCalc>();
         fit.m_MainCamera = cam;
-        fit.m_OriginalSize = 10f;
+        fit.m_OriginalSize = SreenSizeCalc.PlayFieldOriginalSize;
         Assert.False(host.World.Input.MultiTouchEnabled);
         host.Step();
-        Assert.Equal(10f * factor, cam.OrthographicSize, 4);
-        Assert.Equal(15f, cam.VisibleWidth, 3);
+        Assert.Equal(visibleHeight, 2f * cam.OrthographicSize, 3);
+        Assert.Equal(visibleWidth, cam.VisibleWidth, 3);
+        var visible = SreenSizeCalc.VisibleSizeFor(width, height);
+        Assert.Equal(cam.VisibleWidth, visible.X, 3);
+        Assert.Equal(visibleHeight, visible.Y, 3);
+        // The pictures are drawn at the scale the camera shows them at.
+        Assert.Equal(height / visibleHeight, SreenSizeCalc.PixelsPerUnitFor(width, height), 2);
     }
 
     [Fact]
