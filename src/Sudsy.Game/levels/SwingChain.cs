@@ -38,6 +38,8 @@ public sealed class SwingChain : Behaviour
     /// <summary>The whole chain goes where its start goes (a cord whose top is pulled down comes down with it at
     /// once); only turning and kicks swing it.</summary>
     public bool m_CarriedByStart;
+    /// <summary>No node goes below this height: the slack of a long hose lies on the bottom of the tub.</summary>
+    public float m_FloorY = float.NegativeInfinity;
 
     private Vector2[] _now = [];
     private Vector2[] _before = [];
@@ -149,8 +151,11 @@ public sealed class SwingChain : Behaviour
         {
             _now[0] = start;
             if (pinnedEnd) _now[n - 1] = end;
-            for (int i = 0; i < n - 1; i++)
+            // Every other pass runs from the far end, so the passes pull no way more than another.
+            bool back = (k & 1) == 1;
+            for (int j = 0; j < n - 1; j++)
             {
+                int i = back ? n - 2 - j : j;
                 var d = _now[i + 1] - _now[i];
                 float length = d.Length();
                 if (length < 1e-6f) continue;
@@ -167,6 +172,13 @@ public sealed class SwingChain : Behaviour
                 }
             }
         }
+        for (int i = 0; i < n; i++)
+            if (_now[i].Y < m_FloorY)
+            {
+                _now[i].Y = m_FloorY;
+                // Lying on the floor it slides little.
+                _before[i].X = _now[i].X + (_before[i].X - _now[i].X) * 0.5f;
+            }
         _now[0] = start;
         if (pinnedEnd) _now[n - 1] = end;
     }

@@ -57,4 +57,36 @@ public class RibbonMotionTests
         host.StepSeconds(FlushRope.LockSeconds);
         Assert.True(chain.Bend() < 0.05f, $"left alone it hangs straight again ({chain.Bend()})");
     }
+
+    /// <summary>The hose's end stays on the head's collar wherever the head is carried, its other end on the tap, and
+    /// the hose between swings after the head and hangs again.</summary>
+    [Theory]
+    [InlineData(-4.0f, 4.0f)]
+    [InlineData(1.0f, 1.5f)]
+    [InlineData(6.0f, 3.5f)]
+    public void The_hose_runs_from_the_tap_and_follows_the_shower_head(float x, float y)
+    {
+        var host = OpenLevel(Level.Bath);
+        var head = Get<Sudsy.Game.Levels.Bath.ShowerHeadInteraction>(host);
+        var chain = Find(host, "Hose").GetComponent<SwingChain>()!;
+        var tap = chain.Node(0);
+        int middle = chain.NodeCount / 2;
+        var middleBefore = chain.Node(middle);
+        Vector2 Collar() => At(head.GameObject) + Content.Scenes.Bath.BathTools.CollarFromHead;
+        Assert.True(Vector2.Distance(chain.Node(chain.NodeCount - 1), Collar()) < 0.02f, "the hose starts on the collar");
+
+        host.PointerDown(CentreOf(head.GameObject));
+        host.StepSeconds(0.2f);
+        MoveTo(host, head, new Vector2(x, y), 0.6f);
+        float moved = MostOver(host, 0.4f, () => Vector2.Distance(chain.Node(middle), middleBefore));
+        Assert.True(Vector2.Distance(chain.Node(chain.NodeCount - 1), Collar()) < 0.02f, "the hose stays on the collar");
+        Assert.Equal(tap, chain.Node(0));
+        Assert.True(moved > 0.1f, $"the hose's middle follows the head (moved {moved})");
+        // Nothing jerks: after the head stops the hose comes to rest.
+        host.StepSeconds(4f);
+        var a = chain.Node(middle);
+        host.Step();
+        Assert.True(Vector2.Distance(a, chain.Node(middle)) < 0.002f, $"the hose hangs still again ({Vector2.Distance(a, chain.Node(middle))}, head at {At(head.GameObject)})");
+        host.PointerUp();
+    }
 }
