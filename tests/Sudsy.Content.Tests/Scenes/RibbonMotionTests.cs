@@ -89,4 +89,37 @@ public class RibbonMotionTests
         Assert.True(Vector2.Distance(a, chain.Node(middle)) < 0.002f, $"the hose hangs still again ({Vector2.Distance(a, chain.Node(middle))}, head at {At(head.GameObject)})");
         host.PointerUp();
     }
+
+    /// <summary>Each piece hung pulls the cord lower, and the pieces ride on it; a tap throws it down and it springs
+    /// back to the same sag.</summary>
+    [Theory]
+    [InlineData(CharacterType.Boy)]
+    [InlineData(CharacterType.Girl)]
+    public void The_drying_rope_sags_more_with_every_piece_hung_on_it(CharacterType who)
+    {
+        var host = Washer.WasherPlay.OpenWasher(who);
+        var rope = Get<Sudsy.Game.Levels.Washer.SaggingRope>(host);
+        host.StepSeconds(0.5f);
+        var sags = new List<float> { rope.Sag };
+        Washer.WasherPlay.Undress(host);
+        Washer.WasherPlay.Pour(host);
+        Washer.WasherPlay.Wash(host);
+        for (int i = 0; i < Sudsy.Game.Levels.Washer.WasherSceneManager.WashedPieces; i++)
+        {
+            var piece = Washer.WasherPlay.HangNext(host);
+            host.StepSeconds(1.5f);
+            Assert.Equal(i + 1, rope.Loaded);
+            sags.Add(rope.Sag);
+            var place = piece.Transform.Parent!;
+            Assert.Equal(rope.HeightAt(place.LocalPosition.X), place.LocalPosition.Y, 3);
+        }
+        for (int i = 1; i < sags.Count; i++)
+            Assert.True(sags[i] > sags[i - 1] + 0.02f, "sags as hung: " + string.Join(", ", sags));
+
+        host.Tap(CentreOf(Find(host, Content.Scenes.Washer.WasherRope.TapName)));
+        float deepest = MostOver(host, 0.5f, () => rope.Sag);
+        Assert.True(deepest > sags[^1] + 0.05f, $"a tap throws the cord down ({deepest} from {sags[^1]})");
+        host.StepSeconds(2.5f);
+        Assert.Equal(sags[^1], rope.Sag, 2);
+    }
 }
