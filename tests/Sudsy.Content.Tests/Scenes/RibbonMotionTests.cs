@@ -122,4 +122,53 @@ public class RibbonMotionTests
         host.StepSeconds(2.5f);
         Assert.Equal(sags[^1], rope.Sag, 2);
     }
+
+    /// <summary>The point of the surface pushed deepest in the first moments, and how far the surface moved this
+    /// far from <paramref name="x"/>.</summary>
+    private static (float DeepestX, float Far) WatchRipple(HeadlessHost host, WaterSurface surface, float x, float seconds)
+    {
+        float deepest = 0f, deepestX = float.NaN, far = 0f;
+        for (int f = host.FramesFor(seconds); f > 0; f--)
+        {
+            host.Step();
+            for (int i = 0; i < surface.Count; i++)
+            {
+                float h = surface.Height(i);
+                if (h < deepest) (deepest, deepestX) = (h, surface.X(i));
+                if (MathF.Abs(surface.X(i) - x) > 3f) far = MathF.Max(far, MathF.Abs(h));
+            }
+        }
+        return (deepestX, far);
+    }
+
+    [Theory]
+    [InlineData(-3.8f)]
+    [InlineData(-2.2f)]
+    [InlineData(0.0f)]
+    public void A_tap_on_the_bath_water_ripples_it_where_it_was_touched(float x)
+    {
+        var host = OpenLevel(Level.Bath);
+        var surface = Find(host, "Water").GetComponent<WaterSurface>()!;
+        var area = Find(host, Sudsy.Game.Levels.Bath.BottleInteraction.WaterColliderName);
+        host.StepSeconds(0.5f);
+        Assert.All(Enumerable.Range(0, surface.Count), i => Assert.Equal(0f, surface.Height(i)));
+
+        host.PointerDown(new Vector2(x, CentreOf(area).Y));
+        var (deepestX, far) = WatchRipple(host, surface, x, 0.25f);
+        host.PointerUp();
+        Assert.InRange(deepestX, x - 0.4f, x + 0.4f);
+        Assert.True(far < 0.005f, $"the rings have not reached the far water yet ({far})");
+        host.StepSeconds(5f);
+        Assert.All(Enumerable.Range(0, surface.Count), i => Assert.InRange(surface.Height(i), -0.003f, 0.003f));
+    }
+
+    [Fact]
+    public void Water_pouring_from_the_tap_keeps_the_bath_trembling_at_the_stream()
+    {
+        var host = OpenLevel(Level.Bath);
+        var surface = Find(host, "Water").GetComponent<WaterSurface>()!;
+        host.Tap(CentreOf(Find(host, "ColdTap")));
+        var (deepestX, _) = WatchRipple(host, surface, 0f, 1f);
+        Assert.InRange(deepestX, surface.m_PourX - 0.6f, surface.m_PourX + 0.6f);
+    }
 }
