@@ -162,8 +162,8 @@ public static class BathWater
     public static void BuildToys(SceneKit kit, Transform parent, Water water, ShowerTapWaterControl tap, CharEmotions emotions)
     {
         BuildDuck(kit, parent, emotions);
-        var pour = water.Surface.GameObject.AddComponent<BathPour>();
-        pour.m_Tap = tap;
+        var pour = water.Surface.GameObject.AddComponent<WaterPour>();
+        pour.m_Running = () => tap.m_ActiveTaps > 0;
         pour.m_Surface = water.Surface;
         foreach (var (name, colour, x) in Bottles)
             BuildBottle(kit, parent, name, colour, x, water.Colours, tap);

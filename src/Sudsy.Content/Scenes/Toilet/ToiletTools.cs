@@ -35,6 +35,8 @@ public static class ToiletTools
     /// <summary>A pull jerks the duck down and a little aside, so the cord bends and swings back.</summary>
     /// <summary>A soft cord: a swing dies away in about two seconds.</summary>
     private const float CordDamping = 0.97f;
+    /// <summary>Enough passes over the links that the cord does not stretch under the duck.</summary>
+    private const int CordIterations = 40;
     private static readonly Vector2 PullKick = new(1.7f, -0.4f);
     private const int DuckOrder = 95;
 
@@ -81,6 +83,7 @@ public static class ToiletTools
         chain.m_GravityTurnsWithStart = true;
         chain.m_CarriedByStart = true;
         chain.m_Damping = CordDamping;
+        chain.m_Iterations = CordIterations;
         var touch = kit.TouchCircle(go, DuckTouchRadius);
         touch.Offset = DuckTouchFromTop;
         var rope = go.AddComponent<FlushRope>();
