@@ -21,10 +21,10 @@ public static class WasherRope
     public static readonly Vector2 RopeAt = new(-0.9f, 3.4f);
     private const float HalfLength = 7.5f;
     /// <summary>The cord's ends on the hooks, from the rope's middle.</summary>
-    private const float CordHalfSpan = 7.10f;
-    private const float CordEndY = 0.10f;
+    private const float CordHalfSpan = 7.40f;
+    private const float CordEndY = 0f;
     /// <summary>How far the empty cord sags at its middle, and how much deeper one piece at the middle pulls it.</summary>
-    private const float Sag = 0.277f;
+    private const float Sag = 0.177f;
     private const float SagPerPiece = 0.2f;
     private const int CordNodes = 33;
     private static readonly Ribbons.Look CordLook = new(Color.FromHex("#FFF3E2"), 0.035f, 0.025f, 0.3f, 6);
