@@ -65,6 +65,9 @@ public sealed class WaterSurface : Behaviour
     /// <summary>A finger on the water at <paramref name="worldX"/>.</summary>
     public void Touch(float worldX) => Push(ToLocalX(worldX), m_TouchSpeed);
 
+    /// <summary>Something small falling in at <paramref name="worldX"/> (a drop), pushing at <paramref name="speed"/>.</summary>
+    public void Touch(float worldX, float speed) => Push(ToLocalX(worldX), speed);
+
     /// <summary>Gives the points around <paramref name="x"/> (the polygon's space) a downward speed.</summary>
     public void Push(float x, float speed)
     {

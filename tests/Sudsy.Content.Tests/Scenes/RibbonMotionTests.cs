@@ -171,4 +171,20 @@ public class RibbonMotionTests
         var (deepestX, _) = WatchRipple(host, surface, 0f, 1f);
         Assert.InRange(deepestX, surface.m_PourX - 0.6f, surface.m_PourX + 0.6f);
     }
+
+    [Theory]
+    [InlineData("GreenBottle", -2.5f)]
+    [InlineData("PurpleBottle", 2.6f)]
+    public void Colour_drops_from_a_bottle_over_the_bath_ripple_the_water_under_it(string bottleName, float x)
+    {
+        var host = OpenLevel(Level.Bath);
+        var surface = Find(host, "Water").GetComponent<WaterSurface>()!;
+        var bottle = Find(host, bottleName).GetComponent<Sudsy.Game.Levels.Bath.BottleInteraction>()!;
+        Take(host, bottle.GameObject);
+        MoveTo(host, bottle, new Vector2(x, -0.6f));
+        float dropsX = bottle.m_Drops.Transform.Position.X;
+        var (deepestX, _) = WatchRipple(host, surface, dropsX, 1f);
+        host.PointerUp();
+        Assert.InRange(deepestX, dropsX - 0.5f, dropsX + 0.5f);
+    }
 }

@@ -166,7 +166,7 @@ public static class BathWater
         pour.m_Running = () => tap.m_ActiveTaps > 0;
         pour.m_Surface = water.Surface;
         foreach (var (name, colour, x) in Bottles)
-            BuildBottle(kit, parent, name, colour, x, water.Colours, tap);
+            BuildBottle(kit, parent, name, colour, x, water.Colours, water.Surface, tap);
     }
 
     private static Duck BuildDuck(SceneKit kit, Transform parent, CharEmotions emotions)
@@ -239,7 +239,7 @@ public static class BathWater
     }
 
     private static BottleInteraction BuildBottle(SceneKit kit, Transform parent, string name, string colour, float x,
-        WaterColorManager colours, ShowerTapWaterControl tap)
+        WaterColorManager colours, WaterSurface surface, ShowerTapWaterControl tap)
     {
         // The pictures are named for their colour: Bath/BottleGreen, Bath/BottlePinkHeld, Bath/DropPurple.
         string art = colour;
@@ -272,6 +272,7 @@ public static class BathWater
         drops.StartSpeed = 2.4f;
         drops.StartSize = 0.3f;
         bottle.m_Drops = drops;
+        bottle.m_Surface = surface;
         go.AddComponent<HeldInFront>().m_Tool = bottle;
         return bottle;
     }
