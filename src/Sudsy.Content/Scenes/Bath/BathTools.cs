@@ -30,9 +30,22 @@ public static class BathTools
     private static readonly Vector2 ShowerTouch = new(2.2f, 1.5f);
     private static readonly Vector2 ShowerTouchCentre = new(0.45f, 0.15f);
     private const float SprayLength = 6f;
-    /// <summary>Enough links for the head held at the far left of its reach (about 25 at rest).</summary>
-    private const int HoseLinks = 70;
-    private const int HoseOrder = 25;
+    /// <summary>The hose: a chain of links from behind the spout to the head's collar, long enough to hang in a curve
+    /// behind the tub with the head in its holder.</summary>
+    private const int HoseLinks = 28;
+    private const float HoseLength = 15.0f;
+    private static readonly Vector2 HoseAtTap = new(-4.30f, -0.12f);
+    /// <summary>Where the hose joins the head, from the head's pivot.</summary>
+    public static readonly Vector2 CollarFromHead = new(1.52f, 0.40f);
+    /// <summary>A heavy hose: it follows the head gently and does not bounce.</summary>
+    private const float HoseDamping = 0.95f;
+    /// <summary>Enough passes over the links that the long hose hangs without stretching.</summary>
+    private const int HoseIterations = 30;
+    /// <summary>The tub's bottom, well behind its front: the slack lies there out of sight.</summary>
+    private const float HoseFloorY = -3.0f;
+    private static readonly Ribbons.Look HoseLook = new(Color.FromHex("#D5DEE8"), 0.075f, 0.03f, 0.55f, 8);
+    /// <summary>Behind the tap's roses (20) and spout (22).</summary>
+    private const int HoseOrder = 17;
     private const int HolderBackOrder = 30;
     private const int ShowerOrder = 31;
     private const int HolderOrder = 32;
@@ -133,14 +146,19 @@ public static class BathTools
         return head;
     }
 
-    /// <summary>The links lie behind the tub, the child and the head, so the hose seems to pass behind them.</summary>
+    /// <summary>The hose runs from the back of the spout, down behind the tub's far rim and up to the head's collar;
+    /// it lies behind the taps, the tub, the child and the head, so it seems to pass behind them.</summary>
     private static void Hose(SceneKit kit, Transform parent, Transform head)
     {
-        var hose = kit.Group("Hose", parent).AddComponent<BathHose>();
-        hose.m_Head = head;
-        hose.m_Links = new Transform[HoseLinks];
-        for (int i = 0; i < HoseLinks; i++)
-            hose.m_Links[i] = kit.Picture("Link" + i, "Bath/HoseSegment", hose.Transform, 0, 0, 0, HoseOrder).Transform;
+        var hose = kit.Group("Hose", parent);
+        var tap = kit.Group("HoseAtTap", hose.Transform, HoseAtTap.X, HoseAtTap.Y, 0);
+        var points = Ribbons.Build(kit, hose.Transform, "Tube", HoseLinks + 3, HoseLook, HoseOrder);
+        var chain = Ribbons.Chain(hose, points, tap.Transform, HoseLength / HoseLinks);
+        chain.m_End = head;
+        chain.m_EndOffset = CollarFromHead;
+        chain.m_Damping = HoseDamping;
+        chain.m_Iterations = HoseIterations;
+        chain.m_FloorY = HoseFloorY;
     }
 
     private static ShampooInteraction Shampoo(SceneKit kit, Transform parent, Needs needs)

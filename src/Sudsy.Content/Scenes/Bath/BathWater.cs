@@ -7,7 +7,9 @@ using Sudsy.Engine.Rendering;
 using Sudsy.Engine.Resources;
 using Sudsy.Game.Characters;
 using Sudsy.Game.Drag;
+using Sudsy.Game.Levels;
 using Sudsy.Game.Levels.Bath;
+using Vostrel.Services.Utils;
 
 namespace Sudsy.Content.Scenes.Bath;
 
@@ -30,7 +32,8 @@ public static class BathWater
     private const int RippleOrder = 203;
     private const int DuckOrder = 205;
     private const int SquirtOrder = 206;
-    private const int DropOrder = 231;
+    /// <summary>The colour drops fall behind the tub's front and rim, so they fall into the water.</summary>
+    private const int DropOrder = 204;
 
     private static readonly Vector3 DuckHome = new(2.10f, -1.16f, -0.8f);
     private static readonly Vector2 SquirtAt = new(0.72f, 0.63f);
@@ -56,12 +59,26 @@ public static class BathWater
     private static readonly Vector2 DropsFromHeld = new(0.32f, -0.93f);
     private const float BottleFingerOffset = -0.4f;
 
-    public sealed record Water(WaterClick Click, WaterColorManager Colours);
+    public sealed record Water(WaterClick Click, WaterColorManager Colours, WaterSurface Surface);
+
+    // The water's outline, from its middle: the opening between the rims, with rounded ends; the far edge is its
+    // surface and ripples, the near edge hides behind the front rim.
+    private const float WaterHalfWidth = 4.82f;
+    private const float WaterHalfDepth = 0.154f;
+    private const float EndRoundness = 0.385f;
+    private const int SurfacePoints = 49;
+    private const int EndPoints = 7;
+    private const int NearPoints = 12;
+    private const float SoftEdge = 0.025f;
+    /// <summary>Far water is a touch darker than near water, as in the drawn art; the tint colours both.</summary>
+    private static readonly Color FarWater = Color.FromHex("#D2DEEA");
+    private static readonly Color NearWater = Color.FromHex("#FFFFFF");
+    /// <summary>Where the tap's stream meets the water, in x.</summary>
+    private const float PourX = -3.51f;
 
     public static Water Build(SceneKit kit, Transform parent, CharEmotions emotions)
     {
-        var picture = kit.Picture("Water", "Bath/Water", parent, 0f, BathScene.SurfaceY, 0, BathScene.WaterOrder);
-        picture.Color = Clear;
+        var surface = Surface(kit, parent);
         kit.Picture("WaterShine", "Bath/WaterShine", parent, 0f, BathScene.SurfaceY, 0, BathScene.WaterOrder + 1);
         kit.Picture("WaistRipple", "Bath/WaistRipple", parent, 0f, WaistRippleY, 0, BathScene.WaterOrder + 2);
 
@@ -74,12 +91,58 @@ public static class BathWater
         click.m_Bubble = Templates.Game.GameTemplates.Bubble;
         click.m_Cam = kit.World.MainCamera;
         click.m_TapSound = kit.Assets.Clip("Effects/Bath/WaterTap1");
+        click.m_Surface = surface;
 
         var colours = kit.Group("WaterColour", parent).AddComponent<WaterColorManager>();
-        colours.m_Water = picture;
+        colours.m_WaterMesh = surface.GetComponent<ColorPolygonEx>()!.Renderer;
         colours.m_Colors = [Clear, Green, Purple, Pink];
         colours.m_CharEmotions = emotions;
-        return new Water(click, colours);
+        return new Water(click, colours, surface);
+    }
+
+    /// <summary>The water as a soft-edged polygon: near edge left to right, right end, surface right to left, left end.</summary>
+    private static WaterSurface Surface(SceneKit kit, Transform parent)
+    {
+        var go = kit.Group("Water", parent, 0f, BathScene.SurfaceY, 0f);
+        float straight = WaterHalfWidth - EndRoundness;
+        void Point(string name, float x, float y) => kit.Group(name, go.Transform, x, y, 0f);
+        for (int i = 0; i < NearPoints; i++)
+            Point("N" + i, -straight + 2f * straight * i / (NearPoints - 1), -WaterHalfDepth);
+        for (int i = 1; i < EndPoints; i++)
+        {
+            float a = -MathF.PI / 2 + MathF.PI * i / EndPoints;
+            Point("R" + i, straight + EndRoundness * MathF.Cos(a), WaterHalfDepth * MathF.Sin(a));
+        }
+        var top = new Transform[SurfacePoints];
+        for (int i = 0; i < SurfacePoints; i++)
+        {
+            float x = straight - 2f * straight * i / (SurfacePoints - 1);
+            top[SurfacePoints - 1 - i] = kit.Group("S" + i, go.Transform, x, WaterHalfDepth, 0f).Transform;
+        }
+        for (int i = 1; i < EndPoints; i++)
+        {
+            float a = MathF.PI / 2 + MathF.PI * i / EndPoints;
+            Point("L" + i, -straight + EndRoundness * MathF.Cos(a), WaterHalfDepth * MathF.Sin(a));
+        }
+        var far = kit.Group("FarMarker", parent, 0f, BathScene.SurfaceY + WaterHalfDepth, 0f).Transform;
+        var near = kit.Group("NearMarker", parent, 0f, BathScene.SurfaceY - WaterHalfDepth, 0f).Transform;
+        var water = go.AddComponent<ColorPolygonEx>();
+        water.m_CCW = true;
+        water.m_Width = SoftEdge;
+        water.m_UseGradient = true;
+        water.m_Color = FarWater;
+        water.m_ColorTo = NearWater;
+        water.m_From = far;
+        water.m_To = near;
+        water.m_RetriangulateOnMove = true;
+        water.m_AutoRebuilding = [AutoRebuildType.InputVertexPositionsUpdate];
+        water.Renderer.SortingOrder = BathScene.WaterOrder;
+        water.RefreshSettings();
+        water.Renderer.Color = Clear;
+        var surface = go.AddComponent<WaterSurface>();
+        surface.m_Points = top;
+        surface.m_PourX = PourX;
+        return surface;
     }
 
     private static Template RippleTemplate(SceneKit kit)
@@ -99,8 +162,11 @@ public static class BathWater
     public static void BuildToys(SceneKit kit, Transform parent, Water water, ShowerTapWaterControl tap, CharEmotions emotions)
     {
         BuildDuck(kit, parent, emotions);
+        var pour = water.Surface.GameObject.AddComponent<WaterPour>();
+        pour.m_Running = () => tap.m_ActiveTaps > 0;
+        pour.m_Surface = water.Surface;
         foreach (var (name, colour, x) in Bottles)
-            BuildBottle(kit, parent, name, colour, x, water.Colours, tap);
+            BuildBottle(kit, parent, name, colour, x, water.Colours, water.Surface, tap);
     }
 
     private static Duck BuildDuck(SceneKit kit, Transform parent, CharEmotions emotions)
@@ -173,7 +239,7 @@ public static class BathWater
     }
 
     private static BottleInteraction BuildBottle(SceneKit kit, Transform parent, string name, string colour, float x,
-        WaterColorManager colours, ShowerTapWaterControl tap)
+        WaterColorManager colours, WaterSurface surface, ShowerTapWaterControl tap)
     {
         // The pictures are named for their colour: Bath/BottleGreen, Bath/BottlePinkHeld, Bath/DropPurple.
         string art = colour;
@@ -206,6 +272,7 @@ public static class BathWater
         drops.StartSpeed = 2.4f;
         drops.StartSize = 0.3f;
         bottle.m_Drops = drops;
+        bottle.m_Surface = surface;
         go.AddComponent<HeldInFront>().m_Tool = bottle;
         return bottle;
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sudsy.Engine;
+using Sudsy.Game.Levels;
+using Vostrel.Services.Utils;
 using Sudsy.Engine.Animation;
 using Sudsy.Engine.Rendering;
 using Sudsy.Game.Levels.Sink;
@@ -25,6 +27,12 @@ public static class SinkBasin
 
     private static readonly Vector2 BackAt = new(0f, -2.40f);
     private static readonly Vector2 WaterAt = new(0f, -3.09f);
+    /// <summary>The full water's half width and half depth, as drawn; its bottom is at the frame's middle.</summary>
+    private static readonly Vector2 WaterOval = new(1.82f, 0.28f);
+    private const int WaterOvalPoints = 48;
+    private const float WaterSoftEdge = 0.025f;
+    private static readonly Color NearWater = new(0.43f, 0.78f, 1.00f, 0.6f);
+    private static readonly Color FarWater = new(0.62f, 0.85f, 1.00f, 0.6f);
     private static readonly Vector2 FrontAt = new(0f, -4.858f);
     private static readonly Vector2 SpoutAt = new(0.50f, -2.25f);
     private static readonly Vector2 StreamAt = new(0f, -1.82f);
@@ -52,7 +60,7 @@ public static class SinkBasin
         kit.Picture("Spout", "Sink/Spout", basin.Transform, SpoutAt.X, SpoutAt.Y, 0, SpoutOrder);
 
         var control = basin.AddComponent<TapWaterControl>();
-        control.m_SinkWater = BuildStandingWater(kit, basin.Transform);
+        control.m_SinkWater = BuildStandingWater(kit, basin.Transform, control);
         BuildStream(kit, basin.Transform, control);
         control.m_TurnSound = kit.Assets.Clip("Effects/Sink/TapTurn");
         control.m_WaterSound = kit.Assets.Clip("Effects/Sink/WaterRun");
@@ -65,14 +73,46 @@ public static class SinkBasin
     }
 
     // The water's component scales up to its full size of 1.2; the frame around it brings that back to the size the
-    // picture is drawn at, so a full basin fills the bowl and no more.
-    private static SinkWater BuildStandingWater(SceneKit kit, Transform parent)
+    // oval is drawn at, so a full basin fills the bowl and no more. The oval is a soft-edged polygon whose far edge
+    // trembles while the stream pours in.
+    private static SinkWater BuildStandingWater(SceneKit kit, Transform parent, TapWaterControl control)
     {
         var fit = kit.Group("BasinWaterFit", parent, WaterAt.X, WaterAt.Y, 0);
         fit.Transform.LocalScale = new Vector3(1f / SinkWater.FullScale);
-        var water = kit.Picture("BasinWater", "Sink/BasinWater", fit.Transform, 0, 0, 0, WaterOrder);
+        var water = kit.Group("BasinWater", fit.Transform);
+        var far = new Transform[WaterOvalPoints / 2 + 1];
+        for (int i = 0; i < WaterOvalPoints; i++)
+        {
+            // From the left end along the near side, round the right end and back along the far side.
+            float a = MathF.PI + MathF.Tau * i / WaterOvalPoints;
+            var p = kit.Group("W" + i, water.Transform, WaterOval.X * MathF.Cos(a), WaterOval.Y * (1f + MathF.Sin(a)), 0).Transform;
+            if (i >= WaterOvalPoints / 2) far[WaterOvalPoints - i] = p;
+        }
+        far[0] = water.Transform.GetChild(0);
+        var deep = kit.Group("WaterNear", fit.Transform, 0, 0, 0).Transform;
+        var top = kit.Group("WaterFar", fit.Transform, 0, 2f * WaterOval.Y, 0).Transform;
+        var oval = water.AddComponent<ColorPolygonEx>();
+        oval.m_CCW = true;
+        oval.m_Width = WaterSoftEdge;
+        oval.m_UseGradient = true;
+        oval.m_Color = NearWater;
+        oval.m_ColorTo = FarWater;
+        oval.m_From = deep;
+        oval.m_To = top;
+        oval.m_RetriangulateOnMove = true;
+        oval.m_AutoRebuilding = [AutoRebuildType.InputVertexPositionsUpdate];
+        oval.Renderer.SortingOrder = WaterOrder;
+        oval.RefreshSettings();
+        var surface = water.AddComponent<WaterSurface>();
+        surface.m_Points = far;
+        surface.m_PourX = StreamAt.X - WaterAt.X;
+        surface.m_MostHeight = 0.05f;
+        surface.m_PourSpeed = 0.5f;
+        var pour = water.AddComponent<WaterPour>();
+        pour.m_Running = () => control.m_ActiveTaps > 0;
+        pour.m_Surface = surface;
         water.Transform.LocalScale = Vector3.Zero;
-        return water.GameObject.AddComponent<SinkWater>();
+        return water.AddComponent<SinkWater>();
     }
 
     // The animator grows and shrinks the whole stream; the control sets the width of its picture for one handle or

@@ -28,7 +28,16 @@ public static class ToiletTools
     private const float DuckBelowTop = 8.896f;
     private static readonly Vector2 DuckTouchFromTop = new(0.05f, -9.50f);
     private const float DuckTouchRadius = 0.8f;
-    private const int RopeOrder = 94;
+    private const int RopeOrder = 93;
+    /// <summary>The cord hangs as a chain of this many links between its top and the duck.</summary>
+    private const int CordLinks = 16;
+    private static readonly Ribbons.Look CordLook = new(Color.FromHex("#FFF3E0"), 0.085f, 0.035f, 0.35f, 8);
+    /// <summary>A pull jerks the duck down and a little aside, so the cord bends and swings back.</summary>
+    /// <summary>A soft cord: a swing dies away in about two seconds.</summary>
+    private const float CordDamping = 0.97f;
+    /// <summary>Enough passes over the links that the cord does not stretch under the duck.</summary>
+    private const int CordIterations = 40;
+    private static readonly Vector2 PullKick = new(1.7f, -0.4f);
     private const int DuckOrder = 95;
 
     // The roll: holder, hanging sheet and roll on one axle.
@@ -67,12 +76,20 @@ public static class ToiletTools
     public static FlushRope BuildRope(SceneKit kit, Transform parent, ToiletSceneManager manager, CharEmotions emotions)
     {
         var go = kit.Group(RopeName, parent, RopeTop.X, RopeTop.Y, 0);
-        kit.Picture("Cord", "Toilet/FlushRope", go.Transform, 0, 0, 0, RopeOrder);
-        kit.Picture("Duck", "Toilet/FlushHandle", go.Transform, 0, -DuckBelowTop, 0, DuckOrder);
+        var points = Ribbons.Build(kit, go.Transform, "Cord", CordLinks + 3, CordLook, RopeOrder);
+        var duck = kit.Picture("Duck", "Toilet/FlushHandle", go.Transform, 0, -DuckBelowTop, 0, DuckOrder);
+        var chain = Ribbons.Chain(go, points, go.Transform, DuckBelowTop / CordLinks);
+        chain.m_Tip = duck.Transform;
+        chain.m_GravityTurnsWithStart = true;
+        chain.m_CarriedByStart = true;
+        chain.m_Damping = CordDamping;
+        chain.m_Iterations = CordIterations;
         var touch = kit.TouchCircle(go, DuckTouchRadius);
         touch.Offset = DuckTouchFromTop;
         var rope = go.AddComponent<FlushRope>();
         rope.m_Manager = manager;
+        rope.m_Chain = chain;
+        rope.m_PullKick = PullKick;
         rope.m_CharEmotions = emotions;
         rope.m_FlushSound = kit.Assets.Clip("Effects/Toilet/Flush");
         rope.m_SmellsBad = kit.Assets.Clip("Effects/Toilet/SmellsBad");

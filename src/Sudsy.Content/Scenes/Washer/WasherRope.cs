@@ -20,8 +20,14 @@ public static class WasherRope
     /// <summary>The middle between the two hooks.</summary>
     public static readonly Vector2 RopeAt = new(-0.9f, 3.4f);
     private const float HalfLength = 7.5f;
-    /// <summary>How far the cord sags at its middle (a quadratic curve between the hooks).</summary>
+    /// <summary>The cord's ends on the hooks, from the rope's middle.</summary>
+    private const float CordHalfSpan = 7.40f;
+    private const float CordEndY = 0f;
+    /// <summary>How far the empty cord sags at its middle, and how much deeper one piece at the middle pulls it.</summary>
     private const float Sag = 0.177f;
+    private const float SagPerPiece = 0.2f;
+    private const int CordNodes = 33;
+    private static readonly Ribbons.Look CordLook = new(Color.FromHex("#FFF3E2"), 0.035f, 0.025f, 0.3f, 6);
     /// <summary>Where each type hangs, as x in the world: clear of the child's head and the girl's bunches.</summary>
     public static readonly (ClothesType Type, float X)[] Places =
     [
@@ -38,7 +44,8 @@ public static class WasherRope
     public static RopeManager Build(SceneKit kit, Transform parent, WasherSceneManager manager, CharEmotions emotions)
     {
         var rope = kit.Group(RopeName, parent, RopeAt.X, RopeAt.Y, 0.2f);
-        kit.Picture("Cord", "Washer/Rope", rope.Transform, 0, 0, 0, CordOrder);
+        kit.Picture("Hooks", "Washer/RopeHooks", rope.Transform, 0, 0, 0, CordOrder + 2);
+        var cordPoints = Ribbons.Build(kit, rope.Transform, "Cord", CordNodes + 2, CordLook, CordOrder);
         var spots = kit.Group(SpotsName, rope.Transform);
         var glows = kit.Group("Glows", parent, RopeAt.X, RopeAt.Y, 0.3f);
 
@@ -63,8 +70,8 @@ public static class WasherRope
         {
             var (type, x) = Places[i];
             float localX = x - RopeAt.X;
-            float u = localX / HalfLength;
-            float y = -Sag * (1f - u * u);
+            float u = localX / CordHalfSpan;
+            float y = CordEndY - Sag * (1f - u * u);
             var spot = kit.Group(type + "Place", spots.Transform, localX, y, 0);
             var marker = spot.AddComponent<RopeSnapSpot>();
             marker.m_SnapType = type;
@@ -76,6 +83,15 @@ public static class WasherRope
             types[i] = type;
             places[i] = spot.Transform;
         }
+        var cord = rope.AddComponent<SaggingRope>();
+        cord.m_Points = cordPoints;
+        cord.m_Places = places;
+        cord.m_EmptyChildren = 2;
+        cord.m_HalfSpan = CordHalfSpan;
+        cord.m_EndY = CordEndY;
+        cord.m_Sag = Sag;
+        cord.m_SagPerPiece = SagPerPiece;
+        click.m_Rope = cord;
         manage.m_SnapType = types;
         // The places are on the rope, the same for both children.
         manage.m_BoySnapSpots = places;
@@ -85,17 +101,13 @@ public static class WasherRope
         return manage;
     }
 
+    /// <summary>The bounce itself is the cord's (it is thrown down and springs back with everything on it); the
+    /// clip only marks how long it lasts.</summary>
     private static AnimatorController BounceController()
     {
         const float bounce = 0.9f;
-        var still = new AnimationClip("Still", 0f).Position(SpotsName, (0f, Vector3.Zero)).Scale("Cord", (0f, Vector3.One));
-        Vector3 Down(float d) => new(0f, -d, 0f);
-        Vector3 Stretch(float s) => new(1f, s, 1f);
-        var play = new AnimationClip(RopeClick.BounceTrigger, bounce)
-            .Position(SpotsName, (0f, Vector3.Zero, Interpolation.Smooth), (0.12f, Down(0.3f), Interpolation.Smooth), (0.32f, Down(-0.14f), Interpolation.Smooth),
-                (0.52f, Down(0.08f), Interpolation.Smooth), (0.72f, Down(-0.03f), Interpolation.Smooth), (bounce, Vector3.Zero))
-            .Scale("Cord", (0f, Vector3.One, Interpolation.Smooth), (0.12f, Stretch(2.4f), Interpolation.Smooth), (0.32f, Stretch(0.4f), Interpolation.Smooth),
-                (0.52f, Stretch(1.5f), Interpolation.Smooth), (0.72f, Stretch(0.8f), Interpolation.Smooth), (bounce, Vector3.One));
+        var still = new AnimationClip("Still", 0f).Position(SpotsName, (0f, Vector3.Zero));
+        var play = new AnimationClip(RopeClick.BounceTrigger, bounce).Position(SpotsName, (0f, Vector3.Zero), (bounce, Vector3.Zero));
         return new AnimatorController("RopeBounce")
             .State("Still", still)
             .State(RopeClick.BounceTrigger, play)

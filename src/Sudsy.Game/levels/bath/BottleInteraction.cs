@@ -34,6 +34,23 @@ public sealed class BottleInteraction : SinkItemDrag
     /// <summary>The running trickle, or null.</summary>
     public GameObject m_DropsLoopAudio;
 
+    /// <summary>The water's surface: each drop that falls in pushes it a little where it lands.</summary>
+    public WaterSurface m_Surface;
+    public float m_DropSeconds = 1f / 6f;
+    public float m_DropPush = 0.5f;
+
+    private bool _overWater;
+    private float _sinceDrop;
+
+    protected override void Update()
+    {
+        if (!_overWater || m_Surface == null || m_Drops == null) return;
+        _sinceDrop += Time.DeltaTime;
+        if (_sinceDrop < m_DropSeconds) return;
+        _sinceDrop -= m_DropSeconds;
+        m_Surface.Touch(m_Drops.Transform.Position.X, m_DropPush);
+    }
+
     public override void Pick()
     {
         base.Pick();
@@ -52,6 +69,8 @@ public sealed class BottleInteraction : SinkItemDrag
     protected override void OnTriggerEnter(Collider2D other)
     {
         if (other.GameObject.Name != WaterColliderName) return;
+        _overWater = true;
+        _sinceDrop = 0f;
         m_Drops?.Play();
         m_ColorManager?.StartColorChange(m_Color);
         // Never two trickles: one left behind would run for ever.
@@ -65,6 +84,7 @@ public sealed class BottleInteraction : SinkItemDrag
     protected override void OnTriggerExit(Collider2D other)
     {
         if (other.GameObject.Name != WaterColliderName) return;
+        _overWater = false;
         m_Drops?.Stop();
         StopDropsSound();
         m_ColorManager?.StopColorChange();

@@ -23,6 +23,8 @@ public sealed class WaterClick : Behaviour
     public Template m_Bubble;
     public Camera m_Cam;
     public AudioClip m_TapSound;
+    /// <summary>The water's surface, pushed down where the finger lands.</summary>
+    public WaterSurface m_Surface;
 
     protected override void OnPointerDown()
     {
@@ -30,6 +32,7 @@ public sealed class WaterClick : Behaviour
         var camera = World.MainCamera;
         if (camera == null) return;
         var point = camera.ScreenToWorldPoint(Input.PointerPosition);
+        if (m_Surface != null) m_Surface.Touch(point.X);
         if (m_Ripple != null)
             World.Instantiate(m_Ripple, new Vector3(point.X, point.Y, RippleZ), Quaternion.Identity, Transform);
         if (m_Bubble == null) return;

@@ -37,6 +37,8 @@ public sealed class WaterColorManager : Behaviour
 
     /// <summary>The bath water's picture, tinted.</summary>
     public SpriteRenderer m_Water;
+    /// <summary>The water drawn as a mesh: tinted like <see cref="m_Water"/>.</summary>
+    public MeshRenderer m_WaterMesh;
     /// <summary>[0] clear water, [1] green water, [2] purple water, [3] pink water.</summary>
     public Color[] m_Colors = new Color[ColourNames.Length];
     public CharEmotions m_CharEmotions;
@@ -57,8 +59,16 @@ public sealed class WaterColorManager : Behaviour
 
     private Color Clear => ColorAt(0);
 
+    /// <summary>The water's colour now.</summary>
+    public Color Current { get; private set; } = Color.White;
+
     /// <summary>A bottle of <paramref name="color"/> (<see cref="Green"/>, <see cref="Purple"/> or <see cref="Pink"/>)
     /// drips into the water. Any other text changes nothing.</summary>
+    protected override void Start()
+    {
+        if (Current == Color.White) SetWater(Clear);
+    }
+
     public void StartColorChange(string color)
     {
         int target = Array.IndexOf(ColourNames, color, 1);
@@ -141,6 +151,8 @@ public sealed class WaterColorManager : Behaviour
     private void SetWater(Color color)
     {
         if (m_Water != null) m_Water.Color = color;
+        if (m_WaterMesh != null) m_WaterMesh.Color = color;
+        Current = color;
     }
 
     private Color ColorAt(int index) => index < m_Colors.Length ? m_Colors[index] : Color.White;

@@ -36,6 +36,9 @@ public sealed class FlushRope : Behaviour
     public CharEmotions m_CharEmotions;
     public AudioClip m_FlushSound;
     public AudioClip m_SmellsBad;
+    /// <summary>The cord's swinging chain: a pull jerks its lowest third by <see cref="m_PullKick"/>.</summary>
+    public SwingChain m_Chain;
+    public System.Numerics.Vector2 m_PullKick;
 
     /// <summary>The rope is the current step (it bounces).</summary>
     public bool m_CurrentAction;
@@ -47,6 +50,7 @@ public sealed class FlushRope : Behaviour
         if (m_Playing) return;
         m_Playing = true;
         Trigger(PullTrigger);
+        if (m_Chain != null) m_Chain.Kick(m_PullKick, m_Chain.NodeCount * 2 / 3);
         if (m_FlushSound != null) AudioManager.CreateAudio(m_FlushSound, false, FlushDelaySeconds);
         StartRoutine(LockedTimer());
 

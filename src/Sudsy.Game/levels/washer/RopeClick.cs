@@ -17,12 +17,16 @@ public sealed class RopeClick : Behaviour
     public Animator m_Anim;
     public CharEmotions charEmotions;
     public AudioClip m_BounceAudio;
+    /// <summary>The cord, thrown down at <see cref="m_BounceSpeed"/> by a bounce.</summary>
+    public SaggingRope m_Rope;
+    public float m_BounceSpeed = 2.5f;
 
     protected override void OnPointerDown() => BounceRope(false);
 
     public void BounceRope(bool thatsNice)
     {
         if (m_Anim != null) m_Anim.SetTrigger(BounceTrigger);
+        if (m_Rope != null) m_Rope.Bounce(m_BounceSpeed);
         if (m_BounceAudio != null)
         {
             var sound = AudioManager.CreateAudio(m_BounceAudio);

@@ -132,7 +132,7 @@ public class BathMotionTests
         Assert.Equal(0f, colours.lerpProgressToGreen);
         host.StepSeconds(3.5f);
         Assert.Equal(1f, colours.lerpProgressToPink);
-        Assert.Equal(colours.m_Colors[3], colours.m_Water.Color);
+        Assert.Equal(colours.m_Colors[3], colours.Current);
         Assert.NotEqual(colours.m_Colors[1], colours.m_Colors[3]);
         Assert.NotEqual(colours.m_Colors[2], colours.m_Colors[3]);
     }

@@ -119,12 +119,12 @@ public class BathPlayThroughTests
     {
         var host = OpenBath(CharacterType.Girl);
         var colours = Get<WaterColorManager>(host);
-        var before = colours.m_Water.Color;
+        var before = colours.Current;
         var bottle = Find(host, "GreenBottle").GetComponent<BottleInteraction>()!;
         Take(host, bottle.GameObject);
         MoveTo(host, bottle, new Vector2(2.5f, -0.6f));
         host.StepSeconds(3f);
-        var after = colours.m_Water.Color;
+        var after = colours.Current;
         Assert.True(Distance(after, colours.m_Colors[1]) < Distance(before, colours.m_Colors[1]) / 2,
             $"the water stayed {after}");
         Assert.True(after.A > 0.6f, "the tinted water went see-through");
