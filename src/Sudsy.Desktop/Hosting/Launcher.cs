@@ -25,6 +25,7 @@ public static class Launcher
 
         using var sink = LogSink.Open(stdout, options.LogFile, out string? logError);
         if (sink == null) return UsageError(stderr, logError!);
+        sink.Verbose = options.Verbose;
 
         string? dataDir = null;
         if (options.DataDir != null)
