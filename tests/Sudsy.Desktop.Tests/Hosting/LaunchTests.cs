@@ -124,6 +124,24 @@ public class LaunchTests
     }
 
     [Theory]
+    [InlineData("Klingon", "App: unknown language 'Klingon'; using the system language, ")]
+    [InlineData("Latvian", "Language: the game has no texts in Latvian (--language Latvian); it speaks English.")]
+    [InlineData("lv_LV", "Language: the game has no texts in Latvian (--language lv_LV); it speaks English.")]
+    [InlineData("German", null)]
+    [InlineData("pt_BR", null)]
+    public void A_language_the_game_has_no_texts_in_is_warned_about_on_the_console(string language, string? warning)
+    {
+        var stdout = new StringWriter();
+
+        int exit = Launcher.Run(["--headless", "--frames", "2", "--language", language], stdout, new StringWriter(), _ => new ChattyContent());
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        var lines = stdout.ToString().Split('\n').Where(l => l.StartsWith("App:", StringComparison.Ordinal) || l.StartsWith("Language:", StringComparison.Ordinal)).ToList();
+        if (warning == null) Assert.Empty(lines);
+        else Assert.StartsWith(warning, Assert.Single(lines));
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown switch '--bogus'")]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--headless --scene 2", "--scene 2: there is no such scene; the game has 2 scenes (0 to 1)")]
