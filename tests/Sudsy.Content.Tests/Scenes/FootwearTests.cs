@@ -29,7 +29,7 @@ public sealed class FootwearTests
             .Where(r => r.GameObject.ActiveInHierarchy && r.Enabled && r.Sprite != null && r.GameObject.Name.StartsWith("Boot.", StringComparison.Ordinal)
                 && r.Sprite.Name.Contains("/" + who + "/", StringComparison.Ordinal))
             .ToList();
-        // At the washer the shoe box holds a second pair of the same boots, for when they come off.
+        // At the washer the laundry holds the same pair out of sight, for when the child takes them off.
         Assert.True(boots.Count >= 2, "boots: " + string.Join(", ", boots.Select(b => b.GameObject.Name + "=" + b.Sprite!.Name)));
         Assert.All(boots, b => Assert.EndsWith(boot, b.Sprite!.Name));
     }
