@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds and starts Sudsy in a window. Extra arguments go to the game (try --help).
+# Builds and starts Sudsy in a window. Extra arguments go to the game (try --help). The game runs in the folder the
+# command was typed in, so relative paths (--screenshot, --log-file, --script, --data-dir) mean what they say there.
 set -euo pipefail
-cd "$(dirname "$0")"
-exec dotnet run --project src/Sudsy.Desktop -c Release -- "$@"
+repo="$(cd "$(dirname "$0")" && pwd)"
+exec dotnet run --project "$repo/src/Sudsy.Desktop" -c Release -- "$@"

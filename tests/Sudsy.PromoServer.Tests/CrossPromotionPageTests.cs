@@ -87,10 +87,10 @@ public class CrossPromotionPageTests
         Assert.Equal(shows, framesShown > 0);
         Assert.Equal(shows, File.Exists(Path.Combine(box.Data, "MoreAppsIconInfo", "1", MoreAppsIconBase.IconFile)));
         if (shows) Assert.Same(MoreAppsIcon.Instance.Picture, IconPicture.Sprite.Texture);
-        // Both are services of their own now; at most the language tables' row is still to come.
+        // Both are services of their own now, and every row of the start-up table is built.
         Assert.Same(MoreAppsIcon.Instance, Vostrel.Services.Services.Instance.Objects[typeof(MoreAppsIcon)]);
         Assert.Same(MoreApps.Instance, Vostrel.Services.Services.Instance.Objects[typeof(MoreApps)]);
-        Assert.True(game.Logged.Count(m => m.StartsWith("Services object null", StringComparison.Ordinal)) <= 1);
+        Assert.DoesNotContain(game.Logged, m => m.StartsWith("Services object null", StringComparison.Ordinal));
     }
 
     [Fact]

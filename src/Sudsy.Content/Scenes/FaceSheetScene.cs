@@ -18,6 +18,12 @@ public sealed class FaceSheetScene : SceneDefinition
     public const float RowHeight = 3.4f;
     /// <summary>Only the heads are shown; the sheet is about the faces.</summary>
     private const float HeadDrop = 4.9f;
+    /// <summary>The heads are drawn a little smaller than in the game, so that the girl's bunches do not reach the next
+    /// head and each name has room under its face.</summary>
+    public const float HeadScale = 0.78f;
+    public const float LabelHeight = 0.24f;
+    /// <summary>Space between the lowest point of a head and the top of its name.</summary>
+    public const float LabelGap = 0.12f;
     public const int Columns = 21;
     /// <summary>The view: 21 cells across, four rows of heads.</summary>
     public const float ViewWidth = Columns * CellWidth;
@@ -54,18 +60,31 @@ public sealed class FaceSheetScene : SceneDefinition
             Row(kit, row++, type, MouthPictures, "Characters/Shared/Mouth/", eyes: false);
     }
 
+    /// <summary>The width of a line of text in ems, by the fonts the window draws with.</summary>
+    public static float TextWidth(World world, string text)
+    {
+        var advances = new float[text.Length];
+        world.UI.Fonts.GetAdvances(text, advances);
+        return advances.Sum();
+    }
+
     private void Row(SceneKit kit, int row, CharacterType type, string[] states, string folder, bool eyes)
     {
         float top = ViewHeight / 2 - row * RowHeight;
         for (int i = 0; i < states.Length; i++)
         {
             float x = -ViewWidth / 2 + (i + 0.5f) * CellWidth;
-            var cell = kit.Group(type + "." + states[i], null, x, top - RowHeight + 0.8f, 0);
+            var cell = kit.Group(type + "." + states[i], null, x, top - RowHeight + 1.2f, 0);
             var figure = CharacterFigure.Build(kit, cell.Transform, type);
-            figure.Root.Transform.LocalPosition = new Vector3(0, -HeadDrop, 0);
+            figure.Root.Transform.LocalPosition = new Vector3(0, -HeadDrop * HeadScale, 0);
+            figure.Root.Transform.LocalScale = new Vector3(HeadScale, HeadScale, 1f);
             var head = figure.Piece("Head").Transform;
+            float bottom = float.MaxValue;
             foreach (var r in figure.Root.GetComponentsInChildren<SpriteRenderer>())
+            {
                 if (!r.Transform.IsChildOf(head)) r.Enabled = false;
+                else if (r.Sprite != null) bottom = MathF.Min(bottom, r.Bounds.Y);
+            }
             var sprite = _assets.Sprite(folder + states[i]);
             if (eyes)
             {
@@ -73,9 +92,12 @@ public sealed class FaceSheetScene : SceneDefinition
                 figure.Piece("Eye.L").GetComponent<SpriteRenderer>()!.Sprite = sprite;
             }
             else figure.Piece("Mouth").GetComponent<SpriteRenderer>()!.Sprite = sprite;
-            var label = kit.Group("Label", cell.Transform, -CellWidth / 2 + 0.15f, -0.52f, -1f).AddComponent<WorldLabel>();
+            // The name sits centred under the chin, clear of the face.
+            float width = TextWidth(kit.World, states[i]) * LabelHeight;
+            float labelTop = bottom - cell.Transform.Position.Y - LabelGap;
+            var label = kit.Group("Label", cell.Transform, -width / 2, labelTop, -1f).AddComponent<WorldLabel>();
             label.Text = states[i];
-            label.Height = 0.24f;
+            label.Height = LabelHeight;
         }
     }
 }

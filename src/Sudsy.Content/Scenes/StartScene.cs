@@ -18,8 +18,9 @@ namespace Sudsy.Content.Scenes;
 public sealed class StartScene : SceneDefinition
 {
     // Layout, in world units (the camera shows 20 across; the middle 20 x 10 is always on screen).
-    private static readonly Vector2 LogoAt = new(0f, 3.75f);
-    private const float LogoScale = 1f;
+    // The rainbow keeps half a unit of wall above it at 16:9, its float and its pop-in included.
+    private static readonly Vector2 LogoAt = new(0f, 3.25f);
+    private const float LogoScale = 0.86f;
     private static readonly Vector2 BoyAt = new(-3.4f, -5.0f);
     private static readonly Vector2 GirlAt = new(3.4f, -5.0f);
     private const float CharacterScale = 1f;
@@ -29,6 +30,9 @@ public sealed class StartScene : SceneDefinition
     private static readonly float[] IconX = { -6.6f, -2.2f, 2.2f, 6.6f };
     private static readonly float[] IconY = { 0.1f, -0.7f, 0.1f, -0.7f };
     private const float IconTouchRadius = 1.5f;
+    /// <summary>The chosen child on level selection: small, on the rug between and below the bubbles.</summary>
+    private static readonly Vector2 ChosenChildAt = new(0f, -5.2f);
+    private const float ChosenChildScale = 0.6f;
     private const float BackgroundZ = 20f;
 
     // UI, in reference pixels (1920 x 1080).
@@ -165,6 +169,18 @@ public sealed class StartScene : SceneDefinition
         icons.AddComponent<LevelsBtnsReady>().m_Controller = levels;
         levels.m_IconsAnim = iconsAnim;
         controller.m_LevelsIconsAnim = iconsAnim;
+
+        var chosen = kit.Group("ChosenChild", screen.Transform, ChosenChildAt.X, ChosenChildAt.Y, 1f);
+        var show = chosen.AddComponent<ChosenChildOnLevels>();
+        foreach (var type in new[] { CharacterType.Boy, CharacterType.Girl })
+        {
+            var figure = CharacterFigure.Build(kit, chosen.Transform, type);
+            figure.Root.Name = type.ToString();
+            figure.Root.Transform.LocalScale = new Vector3(ChosenChildScale);
+            figure.Root.AddComponent<Animator>().Controller = IdleBlinkController(figure, 0.6f);
+            if (type == CharacterType.Boy) show.m_Boy = figure.Root;
+            else show.m_Girl = figure.Root;
+        }
         screen.SetActive(false);
     }
 

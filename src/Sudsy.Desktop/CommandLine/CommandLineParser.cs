@@ -33,7 +33,9 @@ public static class CommandLineParser
           --frames N          quit after N frames
           --screenshot FILE   write the last frame to FILE (PNG) on quit
           --headless          no window: frames run at a fixed 1/60 s step as fast as the machine allows
-          --log-file FILE     write the log to FILE as well as to standard output
+          --log-file FILE     write the log to FILE as well as to standard output (the file gets every
+                              line, the chatter that repeats many times a level too)
+          --verbose           show that chatter on standard output as well
           --demo              show the built-in test scene instead of the game
           --face-sheet        show both characters in every eye and mouth state (with --screenshot: one PNG)
           --language-sheet    show the gate and the grown-ups page in all fourteen languages (with --screenshot: one PNG;
@@ -97,6 +99,7 @@ public static class CommandLineParser
                     "--dump-scene" => o with { DumpScene = true },
                     "--bench" => o with { Bench = true },
                     "--validate" => o with { Validate = true },
+                    "--verbose" => o with { Verbose = true },
                     _ => o with { Headless = true },
                 };
                 continue;
@@ -193,12 +196,12 @@ public static class CommandLineParser
     public static readonly string[] Switches =
     [
         "--size", "--fullscreen", "--scene", "--data-dir", "--mute", "--offline", "--promo-server", "--language", "--seed", "--frames", "--screenshot", "--demo", "--face-sheet", "--language-sheet",
-        "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--gate-monkey", "--allow-error", "--monkey-allow", "--validate",
+        "--headless", "--log-file", "--script", "--dump-scene", "--bench", "--bench-json", "--monkey", "--gate-monkey", "--allow-error", "--monkey-allow", "--validate", "--verbose",
     ];
 
     private static bool IsKnown(string name) => Array.IndexOf(Switches, name) >= 0;
 
-    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--offline" or "--headless" or "--demo" or "--face-sheet" or "--language-sheet" or "--dump-scene" or "--bench" or "--validate";
+    private static bool IsFlag(string name) => name is "--fullscreen" or "--mute" or "--offline" or "--headless" or "--demo" or "--face-sheet" or "--language-sheet" or "--dump-scene" or "--bench" or "--validate" or "--verbose";
 
     private static string ValueName(string name) => name switch
     {

@@ -53,6 +53,9 @@ public sealed record LaunchOptions
     /// <summary>File that receives every log line as well as standard output.</summary>
     public string? LogFile { get; init; }
 
+    /// <summary>Standard output shows the debug lines too (the log file always has them).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>A script that plays the game (taps, drags, rubs, keys, waits) instead of a person.</summary>
     public string? ScriptPath { get; init; }
 

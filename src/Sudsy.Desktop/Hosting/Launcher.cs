@@ -2,6 +2,8 @@ using Sudsy.Desktop.CommandLine;
 using Sudsy.Desktop.Tools;
 using Sudsy.Desktop.Windowing;
 using Sudsy.Engine;
+using Sudsy.Engine.Diagnostics;
+using Sudsy.Engine.Platform;
 
 namespace Sudsy.Desktop.Hosting;
 
@@ -11,6 +13,14 @@ namespace Sudsy.Desktop.Hosting;
 /// </summary>
 public static class Launcher
 {
+    /// <summary>The languages the game has texts in (the columns of its text tables), in their order there.</summary>
+    public static readonly IReadOnlyList<SystemLanguage> GameLanguages =
+    [
+        SystemLanguage.English, SystemLanguage.Arabic, SystemLanguage.French, SystemLanguage.German, SystemLanguage.Italian,
+        SystemLanguage.Portuguese, SystemLanguage.Russian, SystemLanguage.Spanish, SystemLanguage.Lithuanian,
+        SystemLanguage.Danish, SystemLanguage.Norwegian, SystemLanguage.Swedish, SystemLanguage.Turkish, SystemLanguage.Indonesian,
+    ];
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<LaunchOptions, IGameContent> contentFor)
     {
         var parsed = CommandLineParser.Parse(args);
@@ -25,6 +35,7 @@ public static class Launcher
 
         using var sink = LogSink.Open(stdout, options.LogFile, out string? logError);
         if (sink == null) return UsageError(stderr, logError!);
+        sink.Verbose = options.Verbose;
 
         string? dataDir = null;
         if (options.DataDir != null)
@@ -51,7 +62,13 @@ public static class Launcher
         };
         if (options.Seed is int seed) worldOptions.Seed = seed;
         var world = new World(worldOptions);
+        // What the world said while it was being made (a language it did not know, say) came before anyone listened.
+        foreach (var entry in world.Log.Entries) sink.Write(entry);
         sink.Attach(world.Log);
+        if (options.Language != null && !world.Log.Contains("unknown language", LogSeverity.Warning)
+            && !GameLanguages.Contains(world.App.DeviceLanguage))
+            world.Log.Warning("Language: the game has no texts in " + world.App.DeviceLanguage + " (--language " + options.Language
+                + "); it speaks English. Its languages: " + string.Join(", ", GameLanguages));
         try
         {
             // Fontconfig answers in a process of its own: ask it now, while the content loads, not when the window opens.

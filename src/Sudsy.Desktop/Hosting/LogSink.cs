@@ -4,7 +4,8 @@ namespace Sudsy.Desktop.Hosting;
 
 /// <summary>
 /// Prints the world's log: every message on its own line, exactly as written, to standard output and, when asked,
-/// to a log file. Lines are flushed as they come, so a crash or a killed process loses none of them.
+/// to a log file. The file gets every line; the console leaves out the debug chatter unless <see cref="Verbose"/>.
+/// Lines are flushed as they come, so a crash or a killed process loses none of them.
 /// </summary>
 public sealed class LogSink : IDisposable
 {
@@ -41,7 +42,14 @@ public sealed class LogSink : IDisposable
 
     public void Detach(LogConsole log) => log.MessageLogged -= Write;
 
-    public void Write(LogEntry entry) => WriteLine(entry.Message);
+    /// <summary>The console shows the debug lines too.</summary>
+    public bool Verbose { get; set; }
+
+    public void Write(LogEntry entry)
+    {
+        if (entry.Severity >= LogSeverity.Log || Verbose) WriteLine(entry.Message);
+        else lock (_gate) _file?.WriteLine(entry.Message);
+    }
 
     public void WriteLine(string line)
     {

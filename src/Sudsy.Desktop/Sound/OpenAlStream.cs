@@ -55,6 +55,7 @@ internal sealed unsafe class OpenAlStream : IDisposable
     public static OpenAlStream? Open(int sampleRate, int bufferCount, out string? error)
     {
         error = null;
+        AlsaErrorSilencer.Apply();
         IntPtr device = alcOpenDevice(null);
         if (device == IntPtr.Zero)
         {

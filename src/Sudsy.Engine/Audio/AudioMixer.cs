@@ -16,6 +16,11 @@ public sealed class AudioMixer
     public const int BlockFrames = 1024;
     /// <summary>Seconds of audio the ring buffer holds.</summary>
     public const float RingSeconds = 0.5f;
+    /// <summary>How long a sound takes to fall silent when it is stopped, paused, switched off or destroyed: long
+    /// enough that the stop never clicks, short enough that it still sounds immediate.</summary>
+    public const float FadeOutSeconds = 0.006f;
+    /// <summary>Stopped sounds that can fade out at the same time; beyond it the oldest fade is cut short.</summary>
+    public const int TailCapacity = 64;
     /// <summary>Starts kept in <see cref="PlayedSounds"/>; beyond it the oldest quarter is forgotten.</summary>
     public const int HistoryCapacity = 4096;
     // A frame time a hair short of a whole output frame (float deltas) still renders that frame on time.
@@ -32,6 +37,23 @@ public sealed class AudioMixer
     private int _ringCount;
     private double _owedFrames;
     private float _masterVolume = 1f;
+    // The output gain at the end of the last block; negative before the first, so the first block starts at it.
+    private float _mixedMaster = -1f;
+    private bool _wasPaused;
+    private readonly Tail[] _tails = new Tail[TailCapacity];
+    private int _tailCount;
+
+    /// <summary>The last moments of a sound that was asked to stop: it plays on from where it was, at the gain it had,
+    /// gliding to silence over <see cref="FadeOutFrames"/>, so the stop never steps.</summary>
+    private struct Tail
+    {
+        public AudioClip Clip;
+        public double Position;
+        public double Step;
+        public bool Loop;
+        public float Gain;
+        public int FramesLeft;
+    }
     private readonly float[] _groupVolume = { 1f, 1f };
 
     internal AudioMixer(World world, int sampleRate)
@@ -41,15 +63,24 @@ public sealed class AudioMixer
         _world = world;
         SampleRate = sampleRate;
         RingCapacityFrames = Math.Max((int)(sampleRate * RingSeconds), BlockFrames * 2);
+        FadeOutFrames = Math.Max(1, (int)Math.Round(sampleRate * FadeOutSeconds));
         _ring = new float[RingCapacityFrames * 2];
     }
 
     /// <summary>Output frames per second.</summary>
     public int SampleRate { get; }
     public int RingCapacityFrames { get; }
+    /// <summary>Output frames over which a stopped sound falls silent (<see cref="FadeOutSeconds"/>).</summary>
+    public int FadeOutFrames { get; }
+    /// <summary>Stopped sounds still fading out.</summary>
+    public int FadingCount => _tailCount;
 
-    /// <summary>0..1, applied to the sum of all sources.</summary>
+    /// <summary>0..1, applied to the sum of all sources. Changes (and <see cref="Muted"/>) glide over one block.</summary>
     public float MasterVolume { get => _masterVolume; set => _masterVolume = MathUtil.Clamp01(value); }
+    /// <summary>When set, only sources playing a clip of this name are heard; the others play on silently. A way to
+    /// listen to (or measure) one sound in a busy scene.</summary>
+    public string? Solo { get; set; }
+
     /// <summary>Sources go on playing but the output is silent.</summary>
     public bool Muted { get; set; }
 
@@ -154,6 +185,52 @@ public sealed class AudioMixer
 
     internal void QueuePlayOnAwake(AudioSource source) => _awakeQueue.Add(source);
 
+    /// <summary>Lets a source that is being stopped sound on for <see cref="FadeOutFrames"/>, fading to silence, from
+    /// where its last block left it. A source that has not sounded yet (still waiting, or not mixed once) has nothing
+    /// to fade.</summary>
+    internal void FadeOut(AudioSource s)
+    {
+        if (!s.InMixer || s.DelayFrames > 0 || s.StartPending || s.MixedGain <= 0f || s.Clip == null) return;
+        if (_tailCount == TailCapacity)
+        {
+            // Out of room: the fade closest to its end makes way.
+            int shortest = 0;
+            for (int i = 1; i < _tailCount; i++) if (_tails[i].FramesLeft < _tails[shortest].FramesLeft) shortest = i;
+            RemoveTail(shortest);
+        }
+        _tails[_tailCount++] = new Tail
+        {
+            Clip = s.Clip,
+            Position = s.Position,
+            Step = s.Pitch * (double)s.Clip.SampleRate / SampleRate,
+            Loop = s.Loop,
+            Gain = s.MixedGain,
+            FramesLeft = FadeOutFrames,
+        };
+    }
+
+    private void RemoveTail(int index)
+    {
+        _tailCount--;
+        _tails[index] = _tails[_tailCount];
+        _tails[_tailCount] = default;
+    }
+
+    private void MixTails(Span<float> block, int frames)
+    {
+        for (int i = 0; i < _tailCount;)
+        {
+            ref var t = ref _tails[i];
+            int n = Math.Min(frames, t.FramesLeft);
+            float to = t.Gain * (t.FramesLeft - n) / t.FramesLeft;
+            bool more = ClipResampler.Render(t.Clip, ref t.Position, t.Step, t.Loop, t.Gain, to, block, n);
+            t.Gain = to;
+            t.FramesLeft -= n;
+            if (!more || t.FramesLeft == 0) RemoveTail(i);
+            else i++;
+        }
+    }
+
     // ---- the frame ----
 
     internal void MixFrame(float unscaledDelta)
@@ -187,6 +264,17 @@ public sealed class AudioMixer
     {
         var block = _block.AsSpan(0, frames * 2);
         block.Clear();
+        if (Paused && !_wasPaused)
+        {
+            // The held sources fade out of the output; they keep their places for when the mixer goes on.
+            for (int i = 0; i < _sources.Count; i++) FadeOut(_sources[i]);
+        }
+        else if (!Paused && _wasPaused)
+        {
+            for (int i = 0; i < _sources.Count; i++)
+                if (_sources[i].MixedGain >= 0f) _sources[i].MixedGain = 0f;
+        }
+        _wasPaused = Paused;
         if (!Paused)
         {
             // Finished sources drop out in place, keeping the others in start order (the sum is then reproducible).
@@ -199,7 +287,12 @@ public sealed class AudioMixer
             }
             if (keep < _sources.Count) _sources.RemoveRange(keep, _sources.Count - keep);
         }
-        WriteRing(block, frames, Muted || Paused ? 0f : _masterVolume);
+        MixTails(block, frames);
+        // While paused only the fading tails sound, and they fade by themselves.
+        float master = Muted ? 0f : _masterVolume;
+        float masterFrom = _mixedMaster < 0f ? master : _mixedMaster;
+        _mixedMaster = master;
+        WriteRing(block, frames, masterFrom, master);
         MixedFrames += frames;
     }
 
@@ -207,7 +300,7 @@ public sealed class AudioMixer
     private bool MixSource(AudioSource s, Span<float> block, int frames)
     {
         // Destruction completes at the end of the frame, but a sound asked to go should not outlive the request.
-        if (s.IsDestroying || s.IsDestroyed) return false;
+        if (s.IsDestroying || s.IsDestroyed) { FadeOut(s); return false; }
         int offset = 0;
         if (s.DelayFrames > 0)
         {
@@ -223,7 +316,8 @@ public sealed class AudioMixer
             Record(new PlayedSound(clip.Name, s.Name, _world.Time.TimeAsDouble, _world.Time.FrameCount, MixedFrames + offset));
         }
         double step = s.Pitch * (double)clip.SampleRate / SampleRate;
-        float gain = s.Mute ? 0f : s.Volume * _groupVolume[(int)s.Group];
+        bool heard = !s.Mute && (Solo == null || string.Equals(clip.Name, Solo, StringComparison.Ordinal));
+        float gain = heard ? s.Volume * _groupVolume[(int)s.Group] : 0f;
         float from = s.MixedGain < 0f ? gain : s.MixedGain;
         s.MixedGain = gain;
         return ClipResampler.Render(clip, ref s.Position, step, s.Loop, from, gain, block.Slice(offset * 2), frames - offset);
@@ -235,8 +329,10 @@ public sealed class AudioMixer
         _history.Add(sound);
     }
 
-    private void WriteRing(ReadOnlySpan<float> block, int frames, float gain)
+    private void WriteRing(ReadOnlySpan<float> block, int frames, float gainFrom, float gainTo)
     {
+        float gainStep = (gainTo - gainFrom) / frames;
+        float gain = gainFrom;
         lock (_ringLock)
         {
             int free = RingCapacityFrames - _ringCount;
@@ -250,6 +346,7 @@ public sealed class AudioMixer
             int w = (_ringRead + _ringCount) % RingCapacityFrames;
             for (int f = 0; f < frames; f++)
             {
+                gain += gainStep;
                 _ring[2 * w] = Math.Clamp(block[2 * f] * gain, -1f, 1f);
                 _ring[2 * w + 1] = Math.Clamp(block[2 * f + 1] * gain, -1f, 1f);
                 if (++w == RingCapacityFrames) w = 0;

@@ -92,8 +92,10 @@ public sealed class AudioSource : Behaviour
         Begin((long)frames);
     }
 
+    /// <summary>Stops the clip; what was sounding fades out over the mixer's few milliseconds instead of clicking.</summary>
     public void Stop()
     {
+        if (InMixer) World.Audio.FadeOut(this);
         AwakePending = false;
         State = SourceState.Stopped;
         Position = 0;
@@ -107,13 +109,19 @@ public sealed class AudioSource : Behaviour
     {
         if (State != SourceState.Playing) return;
         State = SourceState.Paused;
-        if (InMixer) World.Audio.Remove(this);
+        if (InMixer)
+        {
+            World.Audio.FadeOut(this);
+            World.Audio.Remove(this);
+        }
     }
 
     public void UnPause()
     {
         if (State != SourceState.Paused || !IsActiveAndEnabled) return;
         State = SourceState.Playing;
+        // It went quiet with a fade; it comes back with a glide.
+        if (MixedGain >= 0f) MixedGain = 0f;
         World.Audio.Add(this);
     }
 
@@ -126,7 +134,12 @@ public sealed class AudioSource : Behaviour
             World.Log.Warning("Cannot play " + _clip.Name + " on the disabled audio source of " + Name + ".", this);
             return;
         }
-        if (State != SourceState.Stopped) Position = 0;
+        if (State != SourceState.Stopped)
+        {
+            // A restart: the sound that was playing fades out under the new beginning.
+            if (InMixer) World.Audio.FadeOut(this);
+            Position = 0;
+        }
         State = SourceState.Playing;
         DelayFrames = delayFrames;
         StartPending = true;

@@ -65,6 +65,7 @@ public sealed class LogConsole
         }
     }
 
+    public void Debug(string message, object? context = null) => Write(LogSeverity.Debug, message, context);
     public void Log(string message, object? context = null) => Write(LogSeverity.Log, message, context);
     public void Warning(string message, object? context = null) => Write(LogSeverity.Warning, message, context);
     public void Error(string message, object? context = null) => Write(LogSeverity.Error, message, context);
@@ -95,7 +96,7 @@ public sealed class LogConsole
     }
 
     /// <summary>True when any kept entry of at least <paramref name="severity"/> contains <paramref name="text"/>.</summary>
-    public bool Contains(string text, LogSeverity severity = LogSeverity.Log)
+    public bool Contains(string text, LogSeverity severity = LogSeverity.Debug)
     {
         lock (_gate)
         {

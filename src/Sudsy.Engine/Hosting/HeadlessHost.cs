@@ -27,6 +27,9 @@ public sealed class HeadlessHost
     public World World { get; }
     public float FrameStep { get; set; }
 
+    /// <summary>When set, every frame's mixed output (interleaved stereo) is added to it as it is drained.</summary>
+    public List<float>? AudioCapture { get; set; }
+
     /// <summary>Build the render list every frame, as a window does (on by default).</summary>
     public bool BuildRenderList { get; set; } = true;
 
@@ -52,7 +55,8 @@ public sealed class HeadlessHost
             if (BuildRenderList) LastRenderList = World.BuildRenderList();
             World.EndFrame();
             // Nobody listens headless: drain the mix as a sound card would, so the ring never fills.
-            while (World.Audio.Read(_drain) > 0) { }
+            int n;
+            while ((n = World.Audio.Read(_drain)) > 0) AudioCapture?.AddRange(_drain.AsSpan(0, n * 2));
         }
     }
 

@@ -146,7 +146,7 @@ public sealed class CharEmotions : Behaviour
     {
         StopAllRoutines();
         m_IdleCrtn = RoutineHandle.None;
-        Log.Debug(StoppingLine);
+        Log.Verbose(StoppingLine);
         if (!_facesChosen) ChooseFaces();
         if (m_Mouth != null) m_Mouth.ResetToNeutral();
         if (m_Eyes != null) m_Eyes.ResetToNeutral();

@@ -70,7 +70,7 @@ public sealed class SoundCacheTests : IDisposable
         var library = Load();
 
         Assert.Equal(0, library.FromCache);
-        Assert.True(library.Get("Music/Theme").FrameCount < 32 * 44_100);
+        Assert.True(library.Get("Music/Theme").FrameCount < 64 * 44_100);
     }
 
     [Fact]

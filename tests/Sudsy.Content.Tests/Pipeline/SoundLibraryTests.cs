@@ -67,11 +67,11 @@ public sealed class SoundLibraryTests : IDisposable
     }
 
     [Fact]
-    public void The_committed_music_is_a_stereo_ogg_loop_of_exactly_thirty_two_seconds()
+    public void The_committed_music_is_a_stereo_ogg_loop_of_exactly_sixty_four_seconds()
     {
         var theme = SoundLibrary.Load(ContentFolders.Sounds).Get("Music/Theme");
 
         Assert.Equal((2, 44_100), (theme.Channels, theme.SampleRate));
-        Assert.Equal(32 * 44_100, theme.FrameCount);
+        Assert.Equal(64 * 44_100, theme.FrameCount); // a minute and more before it comes round again
     }
 }

@@ -23,4 +23,32 @@ public class FaceSheetTests
         var labels = host.LastRenderList!.World.ToArray().Count(i => i.Kind == RenderItemKind.Text);
         Assert.Equal(roots.Count, labels);
     }
+
+    [Fact]
+    public void Each_name_stands_under_its_face_within_its_cell()
+    {
+        var world = new World(new WorldOptions { Seed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "sudsy-tests", Guid.NewGuid().ToString("N")) });
+        world.UI.Fonts = Sudsy.Content.Pipeline.Fonts.GameFonts.Shared.Metrics;
+        world.Scenes.Register(new FaceSheetScene(GameHarness.Assets));
+        var host = new HeadlessHost(world);
+        host.LoadScene(0);
+        host.Step();
+
+        foreach (var cell in world.Scenes.ActiveScene.RootObjects.Where(r => r.Name.Contains('.')))
+        {
+            var label = cell.GetComponentInChildren<WorldLabel>()!;
+            var at = label.Transform.Position;
+            float width = FaceSheetScene.TextWidth(world, label.Text) * label.Height;
+            var face = cell.GetComponentsInChildren<SpriteRenderer>().Where(r => r.Enabled && r.Sprite != null).Select(r => r.Bounds).ToList();
+            float chin = face.Min(b => b.Y);
+            Assert.True(at.Y < chin, cell.Name + ": the name's top " + at.Y + " is not below the face, " + chin);
+            Assert.True(at.Y - 1.3f * label.Height > -FaceSheetScene.ViewHeight / 2, cell.Name + ": the name runs off the sheet");
+            Assert.True(face.Max(b => b.W) < FaceSheetScene.ViewHeight / 2, cell.Name + ": the head runs off the sheet");
+            float middle = cell.Transform.Position.X;
+            Assert.InRange(at.X, middle - FaceSheetScene.CellWidth / 2, middle);
+            Assert.InRange(at.X + width, middle, middle + FaceSheetScene.CellWidth / 2);
+            // The next head's picture starts to the right of this one's: no two faces touch.
+            Assert.True(face.Max(b => b.Z) - face.Min(b => b.X) < FaceSheetScene.CellWidth, cell.Name + " is wider than its cell: " + (face.Max(b => b.Z) - face.Min(b => b.X)));
+        }
+    }
 }

@@ -26,6 +26,7 @@ public class CommandLineParserTests
         { "--log-file run.log --screenshot shot.PNG", new LaunchOptions { LogFile = "run.log", ScreenshotPath = "shot.PNG" } },
         { "--headless --frames 5 --seed 1 --size 800x600", new LaunchOptions { Headless = true, Frames = 5, Seed = 1, Width = 800, Height = 600 } },
         { "--validate --mute", new LaunchOptions { Validate = true, Mute = true } },
+        { "--verbose --log-file run.log", new LaunchOptions { Verbose = true, LogFile = "run.log" } },
     };
 
     [Theory]

@@ -66,6 +66,81 @@ public class LaunchTests
         Assert.Contains("Validation: 1 scene and 0 templates checked, 1 problem", lines);
     }
 
+    /// <summary>A level that chatters every frame and says once that it is done, as the game's levels do.</summary>
+    private sealed class Chatter : Sudsy.Engine.Behaviour
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            World.Log.Debug("Current foam: " + ++_frames);
+            if (_frames == 8) World.Log.Log("ALL FOAM ACTIVE");
+        }
+    }
+
+    private sealed class ChattyContent : IGameContent
+    {
+        public string Title => "Test";
+
+        public void Register(Sudsy.Engine.World world) => world.Scenes.Register(new Sudsy.Engine.Scenes.DelegateScene("Bath",
+            w => w.CreateObject("Foam").AddComponent<Chatter>()));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Chatter_goes_to_the_log_file_and_to_a_scripts_until_but_to_the_console_only_when_verbose(bool verbose, bool script)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "sudsy-chatter-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string log = Path.Combine(folder, "log.txt");
+            var args = new List<string> { "--headless", "--frames", "12", "--log-file", log };
+            if (verbose) args.Add("--verbose");
+            if (script)
+            {
+                File.WriteAllText(Path.Combine(folder, "wait.txt"), "until \"Current foam: 5\" 1\nuntil \"ALL FOAM ACTIVE\" 1\n");
+                args.AddRange(["--script", Path.Combine(folder, "wait.txt")]);
+            }
+            var stdout = new StringWriter();
+            var stderr = new StringWriter();
+
+            int exit = Launcher.Run(args, stdout, stderr, _ => new ChattyContent());
+
+            Assert.True(exit == ExitCodes.Ok, stdout + "\n" + stderr);
+            var console = stdout.ToString().Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+            var file = File.ReadAllLines(log);
+            Assert.Contains("Current foam: 5", file);
+            Assert.Contains("ALL FOAM ACTIVE", console); // the progress line is always shown
+            Assert.Equal(verbose, console.Contains("Current foam: 5"));
+            Assert.Equal(file.Where(l => verbose || !l.StartsWith("Current foam", StringComparison.Ordinal)), console.Where(l => l.Length > 0));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("Klingon", "App: unknown language 'Klingon'; using the system language, ")]
+    [InlineData("Latvian", "Language: the game has no texts in Latvian (--language Latvian); it speaks English.")]
+    [InlineData("lv_LV", "Language: the game has no texts in Latvian (--language lv_LV); it speaks English.")]
+    [InlineData("German", null)]
+    [InlineData("pt_BR", null)]
+    public void A_language_the_game_has_no_texts_in_is_warned_about_on_the_console(string language, string? warning)
+    {
+        var stdout = new StringWriter();
+
+        int exit = Launcher.Run(["--headless", "--frames", "2", "--language", language], stdout, new StringWriter(), _ => new ChattyContent());
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        var lines = stdout.ToString().Split('\n').Where(l => l.StartsWith("App:", StringComparison.Ordinal) || l.StartsWith("Language:", StringComparison.Ordinal)).ToList();
+        if (warning == null) Assert.Empty(lines);
+        else Assert.StartsWith(warning, Assert.Single(lines));
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown switch '--bogus'")]
     [InlineData("--frames 0", "--frames must be at least 1")]

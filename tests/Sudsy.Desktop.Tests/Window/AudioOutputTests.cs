@@ -46,6 +46,17 @@ public class AudioOutputTests
     }
 
     [SkippableFact]
+    public void Through_alsa_only_the_games_own_audio_line_is_printed()
+    {
+        // Where there is no sound card ALSA itself reports a dozen lines on its way to failing; on a machine with one
+        // the device opens. Either way a person sees one line of the game's and none of the library's.
+        using var run = RunWindow(20, ("ALSOFT_DRIVERS", "alsa"), ("ALSOFT_CONF", null));
+
+        Assert.Single(AudioLines(run));
+        Assert.DoesNotContain("ALSA lib", run.Stdout + run.Stderr);
+    }
+
+    [SkippableFact]
     public void The_recorded_mix_holds_the_chime_the_scene_plays()
     {
         string dir = Path.Combine(Path.GetTempPath(), "sudsy-wave-" + Guid.NewGuid().ToString("N"));

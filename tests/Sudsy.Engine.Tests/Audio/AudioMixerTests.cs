@@ -122,6 +122,35 @@ public class AudioMixerTests
         Assert.Equal(0.75f, Run(world, 30)[^2], 4);
     }
 
+    public enum Change { Pause, Mute, MasterDown, SoloAnother }
+
+    [Theory]
+    [InlineData(Change.Pause, 0f)]
+    [InlineData(Change.Mute, 0f)]
+    [InlineData(Change.MasterDown, 0.1f)]
+    [InlineData(Change.SoloAnother, 0f)]
+    public void Every_change_to_what_is_heard_glides_instead_of_stepping(Change change, float after)
+    {
+        var world = TestWorlds.Create();
+        var source = Source(world, Constant(0.5f, 2f));
+        source.Loop = true;
+        source.Play();
+        Run(world, 3);
+        switch (change)
+        {
+            case Change.Pause: world.Audio.Paused = true; break;
+            case Change.Mute: world.Audio.Muted = true; break;
+            case Change.MasterDown: world.Audio.MasterVolume = 0.2f; break;
+            case Change.SoloAnother: world.Audio.Solo = "another"; break;
+        }
+        var output = Run(world, 10);
+        float largestStep = MathF.Abs(0.5f - output[0]);
+        for (int f = 1; f < output.Length / 2; f++) largestStep = MathF.Max(largestStep, MathF.Abs(output[2 * f] - output[2 * f - 2]));
+        // Each glides over the fade or over a block, whichever it uses, and never faster.
+        Assert.True(largestStep <= 0.5f / world.Audio.FadeOutFrames * 1.01f, change + ": step " + largestStep);
+        Assert.Equal(after, output[^2], 4);
+    }
+
     [Fact]
     public void Pausing_the_mixer_holds_sources_and_their_delays_while_muting_does_not()
     {

@@ -127,8 +127,15 @@ public class AudioSourceTests
 
         Assert.False(source.IsPlaying);
         Assert.Equal(0, world.Audio.PlayingCount);
-        // Even a destruction, which completes at the end of the frame, silences that frame's audio.
-        Assert.All(output, s => Assert.Equal(0f, s));
+        // Even a destruction, which completes at the end of the frame, silences that frame's audio: the sound glides
+        // from its level to nothing over the mixer's fade, never stepping, and is gone after it.
+        int fade = world.Audio.FadeOutFrames;
+        Assert.True(output[0] > 0.45f, "the fade starts where the sound was: " + output[0]);
+        float largestStep = 0.5f - output[0];
+        for (int f = 1; f < output.Length / 2; f++) largestStep = MathF.Max(largestStep, MathF.Abs(output[2 * f] - output[2 * f - 2]));
+        Assert.True(largestStep <= 0.5f / fade * 1.01f, "step " + largestStep);
+        Assert.All(output.Skip(fade * 2), s => Assert.Equal(0f, s));
+        Assert.Equal(0, world.Audio.FadingCount);
     }
 
     [Fact]
@@ -191,9 +198,12 @@ public class AudioSourceTests
         var silent = Run(world, 5);
         Assert.Equal(2400, source.TimeSamples);
         source.UnPause();
-        Run(world, 2);
+        var resumed = Run(world, 2);
 
-        Assert.All(silent, s => Assert.Equal(0f, s));
+        // The pause fades out and the resume fades back in; neither steps.
+        Assert.True(silent[0] > 0.45f);
+        Assert.All(silent.Skip(world.Audio.FadeOutFrames * 2), s => Assert.Equal(0f, s));
+        Assert.True(resumed[0] < 0.01f && resumed[^1] == 0.5f, resumed[0] + " .. " + resumed[^1]);
         Assert.Equal(4000, source.TimeSamples);
         Assert.Single(world.Audio.PlayedSounds); // a resume is not a new start
     }

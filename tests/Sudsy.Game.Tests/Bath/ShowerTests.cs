@@ -13,7 +13,7 @@ public class ShowerTests
     [InlineData(-3f, 4.9f, 4.6f)] // above the hose's reach
     [InlineData(-6f, -2f, 0.5f)]  // below it
     [InlineData(2f, 1.5f, 1.5f)]
-    public void The_held_head_sprays_and_follows_the_finger_within_its_heights_and_hangs_where_it_is_let_go(float x, float y, float heldY)
+    public void The_held_head_sprays_and_follows_the_finger_within_its_heights_and_floats_back_to_its_holder_when_let_go(float x, float y, float heldY)
     {
         var rig = new ShowerRig();
         rig.Step();
@@ -30,15 +30,19 @@ public class ShowerTests
         Assert.Equal(ShowerHeadInteraction.HeldHeadZ, held.Z);
 
         rig.Release();
-        rig.StepSeconds(1f);
-        Assert.Equal(held, rig.ShowerHead.Transform.Position);
+        rig.Step();
+        Assert.True(rig.ShowerHead.IsReturning);
+        Assert.NotEqual(ShowerRig.ShowerHome, rig.ShowerHead.Transform.Position); // it floats, it does not jump
+        rig.StepSeconds(ShowerHeadInteraction.ReturnSeconds);
+        Assert.False(rig.ShowerHead.IsReturning);
+        Assert.Equal(ShowerRig.ShowerHome, rig.ShowerHead.Transform.Position);
         Assert.False(rig.Spray.m_Collider.Enabled);
         Assert.False(rig.SprayParticles.IsEmitting);
         Assert.False(rig.Playing(ShowerRig.SprayLoop));
         Assert.Equal(1, rig.Played(ShowerRig.SprayLoop));
 
-        // Picked again where it hangs, it sprays again.
-        rig.Press(new Vector2(held.X, held.Y));
+        // Picked again in its holder, it sprays again.
+        rig.Press(ShowerRig.ShowerHome.AsVector2());
         Assert.Same(rig.ShowerHead, rig.Drag.m_dragObject);
         Assert.True(rig.Spray.m_Collider.Enabled);
         Assert.Equal(2, rig.Played(ShowerRig.SprayLoop));

@@ -6,8 +6,8 @@ namespace Sudsy.Content.Pipeline.Sound;
 
 /// <summary>
 /// Decoded music on disk, keyed by the Ogg file's content hash, so that a warm start reads samples instead of decoding
-/// them (decoding the 32 s loop takes a tenth of a second or more while the program is still being compiled; reading
-/// its 5.6 MB of samples takes milliseconds). Entries are the clip's 16-bit samples exactly, behind a small header;
+/// them (decoding the 64 s loop takes a tenth of a second or more while the program is still being compiled; reading
+/// its 11.3 MB of samples takes milliseconds). Entries are the clip's 16-bit samples exactly, behind a small header;
 /// the header holds a hash of the samples, and a damaged or foreign entry is deleted and the file decoded again.
 /// Entries are written under a temporary name first and flushed before the rename, so a crash mid-write never leaves
 /// half an entry under a real key; opening the cache deletes the temporary files a crash left. Only the entries of the

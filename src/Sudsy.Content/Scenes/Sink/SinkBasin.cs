@@ -20,7 +20,8 @@ public static class SinkBasin
     public const int WaterOrder = 201;
     public const int StreamOrder = 202;
     public const int SplashOrder = 203;
-    public const int SpoutOrder = 204;
+    /// <summary>The spout shows in front of the raised close-up hands (they are held up behind it), behind the bowl's front.</summary>
+    public const int SpoutOrder = FrontOrder - 1;
     public const int TapBaseOrder = 205;
     public const int TapOrder = 206;
     public const int FrontOrder = 212;
@@ -38,7 +39,8 @@ public static class SinkBasin
     private static readonly Vector2 StreamAt = new(0f, -1.82f);
     /// <summary>The drain, where the stream lands, below the stream's top.</summary>
     private const float SplashBelowStream = 1.08f;
-    private const float TapX = 1.95f;
+    /// <summary>The handles stand out at the deck's ends, clear of the close-up hands' thumbs.</summary>
+    private const float TapX = 2.30f;
     private const float TapY = -1.57f;
     private const float TapBaseY = -2.35f;
     private const float TapTouchRadius = 0.75f;

@@ -14,15 +14,17 @@ namespace Sudsy.Content.Scenes.Sink;
 /// </summary>
 public static class SinkHands
 {
-    /// <summary>The close-up hands draw over the bowl: in front of the deck with its spout and taps, behind the bowl's
+    /// <summary>The close-up hands draw over the bowl: in front of the deck and its taps (the spout is in front of them), behind the bowl's
     /// front.</summary>
     public const int HandsOrderBase = SinkBasin.TapOrder + 1;
     private const int RigHandsOrder = 60;
     public const int FoamOrder = 220;
 
-    private static readonly Vector3 Rest = new(0f, 0.375f, 0f);
-    private static readonly Vector3 Raised = new(0f, 0.75f, 0f);
-    private static readonly Vector3 UnderWater = new(0f, 0.15f, 0f);
+    // The hands rest high enough that the tap handles at the deck's ends show whole beside their thumbs (the taps are
+    // a child's touch targets) and low enough that the fingertips stay under the chin; the spout draws in front.
+    private static readonly Vector3 Rest = new(0f, 0.70f, 0f);
+    private static readonly Vector3 Raised = new(0f, 0.78f, 0f);
+    private static readonly Vector3 UnderWater = new(0f, 0.47f, 0f);
     private const float MoveSeconds = 0.3f;
     private static readonly Vector2 HandTouch = new(1.3f, 1.5f);
     private static readonly Vector2 HandTouchCentre = new(0f, 0.75f);

@@ -27,9 +27,11 @@ public static class SinkShelves
 
     private static readonly Vector2 SoapDishAt = new(-4.10f, ShelfY);
     private static readonly Vector2 SoapAt = new(-4.10f, -0.40f);
-    /// <summary>The dish's own touch area, below the soap.</summary>
-    private static readonly Vector2 SoapDishTouch = new(1.9f, 0.5f);
-    private static readonly Vector2 SoapDishTouchCentre = new(0f, 0.15f);
+    /// <summary>The dish's touch area: the soap and the dish under it, as large as any other holder's both ways and
+    /// clear of the toothbrush cup beside it.</summary>
+    public static readonly Vector2 SoapDishTouch = new(1.5f, 1.6f);
+    /// <summary>From the dish's picture to the middle of its touch area: the middle of the dish with the bar in it.</summary>
+    private static readonly Vector2 SoapDishTouchCentre = new(0f, 0.46f);
     /// <summary>The soap's touch and scrub area: the bar itself, so that at the mouth it does not reach the eyes.</summary>
     private static readonly Vector2 SoapTouch = new(1.3f, 0.8f);
     /// <summary>Held soap stays a little above the finger (a negative offset), so the child sees it on the hand.</summary>

@@ -18,8 +18,9 @@ namespace Sudsy.Content.Scenes.Toilet;
 /// </summary>
 public sealed class ToiletScene : LevelScene
 {
-    /// <summary>On the toilet the child wears its shirt and socks; trousers and boots are off.</summary>
-    public static readonly string[] Sets = ["hair normal", "shirt", "socks"];
+    /// <summary>On the toilet the child wears its shirt, socks and the same boots as everywhere else; the trousers are
+    /// down out of sight.</summary>
+    public static readonly string[] Sets = ["hair normal", "shirt", "socks", "boots"];
 
     private static readonly Vector2 ToiletAt = new(-0.50f, -4.40f);
     private static readonly Vector2 StepAt = new(-0.50f, -4.73f);

@@ -51,7 +51,7 @@ public sealed class FoamManager : Behaviour
     /// <summary>The patches on the head now.</summary>
     public int GetActiveFoam()
     {
-        Log.Debug(CurrentFoamLine + m_CurrentFoam);
+        Log.Verbose(CurrentFoamLine + m_CurrentFoam);
         return m_CurrentFoam;
     }
 }

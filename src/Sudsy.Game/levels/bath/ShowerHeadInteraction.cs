@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Sudsy.Engine;
 using Sudsy.Engine.Audio;
 using Sudsy.Engine.Particles;
+using Sudsy.Engine.Timing;
 using Sudsy.Game.Drag;
 using Sudsy.Game.Shell;
 
@@ -9,8 +11,8 @@ namespace Sudsy.Game.Levels.Bath;
 
 /// <summary>
 /// The shower head on its hose. Picked up it sprays (the tap closes first), with its rushing sound, and follows the
-/// finger, never lower or higher than the hose lets it; let go, it stops and hangs where it was left, without gliding
-/// anywhere. Each release asks the spray whether the rinse has finished the hair.
+/// finger, never lower or higher than the hose lets it; let go, it stops and floats back to lie in its holder on the
+/// wall, so it is always found in the same place. Each release asks the spray whether the rinse has finished the hair.
 /// </summary>
 public sealed class ShowerHeadInteraction : DragableObject
 {
@@ -30,6 +32,13 @@ public sealed class ShowerHeadInteraction : DragableObject
     /// <summary>The running spray loop, or null.</summary>
     public GameObject m_WaterAudio;
 
+    /// <summary>How long the head takes to float back to its holder on the wall after it is let go.</summary>
+    public const float ReturnSeconds = 0.6f;
+    private RoutineHandle m_Return;
+    private bool m_Returning;
+
+    public override bool IsReturning => m_Returning;
+
     protected override void Start()
     {
         base.Start();
@@ -39,6 +48,7 @@ public sealed class ShowerHeadInteraction : DragableObject
 
     public override void Pick()
     {
+        StopReturn();
         base.Pick();
         SetSprayCollider(true);
         m_Water?.Play();
@@ -47,7 +57,8 @@ public sealed class ShowerHeadInteraction : DragableObject
         if (m_WaterSound != null) m_WaterAudio = AudioManager.CreateAudio(m_WaterSound, true);
     }
 
-    /// <summary>Stops the spray where the head is; the base's jump home does not happen.</summary>
+    /// <summary>Stops the spray and floats the head back to lie in its holder on the wall (the base's jump home
+    /// would be too sudden).</summary>
     public override void Drop()
     {
         if (m_Locked) return;
@@ -56,6 +67,29 @@ public sealed class ShowerHeadInteraction : DragableObject
         m_Water?.Stop();
         StopWaterSound();
         m_WaterInteraction?.CheckFoamDone();
+        StopReturn();
+        m_Returning = true;
+        m_Return = StartRoutine(ReturnToHolder());
+    }
+
+    private IEnumerator ReturnToHolder()
+    {
+        var from = Transform.Position;
+        for (float t = 0f; t < ReturnSeconds; t += Time.DeltaTime)
+        {
+            float k = t / ReturnSeconds;
+            k = k * k * (3f - 2f * k); // ease in and out
+            Transform.Position = Vector3.Lerp(from, startPos, k);
+            yield return null;
+        }
+        Transform.Position = startPos;
+        m_Returning = false;
+    }
+
+    private void StopReturn()
+    {
+        StopRoutine(m_Return);
+        m_Returning = false;
     }
 
     protected override Vector3 GetNewPos()

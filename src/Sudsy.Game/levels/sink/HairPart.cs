@@ -36,7 +36,7 @@ public sealed class HairPart : Behaviour
     {
         if (_done) return;
         _done = true;
-        Log.Debug(PartDoneLine);
+        Log.Verbose(PartDoneLine);
         if (m_Hair != null) m_Hair.PartDone();
     }
 

@@ -229,7 +229,7 @@ public sealed class TissueInteraction : SinkItemDrag
     {
         yield return ToolGlide.Towards(Transform, m_FallPos);
         Transform.Position = m_FallPos;
-        Log.Debug(DroppedLine);
+        Log.Verbose(DroppedLine);
         PlayClip(m_DropSound);
         m_Locked = false;
         _onFloor = true;

@@ -162,7 +162,7 @@ public sealed class PaperInteractions : DragableObject
     {
         yield return ToolGlide.Towards(Transform, m_FallPos);
         Transform.Position = m_FallPos;
-        Log.Debug(DroppedLine);
+        Log.Verbose(DroppedLine);
         PlayClip(m_DropSound);
         m_Locked = false;
         m_WasOnGround = true;

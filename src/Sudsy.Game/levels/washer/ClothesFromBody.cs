@@ -51,14 +51,14 @@ public sealed class ClothesFromBody : Behaviour
     {
         if (m_CheckBoots && m_BootsSpot != null && m_BootsSpot.m_NextTarget == 0)
         {
-            Log.Debug(BootsFirstLine);
+            Log.Verbose(BootsFirstLine);
             m_Hints?.ShowBootsHint();
             m_CharEmotions?.RandomSurprisedEmotion();
             return;
         }
         if (m_CheckPants && m_NextTarget == 1 && m_PantsSpot != null && m_PantsSpot.m_NextTarget == 0)
         {
-            Log.Debug(PantsFirstLine);
+            Log.Verbose(PantsFirstLine);
             m_Hints?.ShowPantsHint();
             m_CharEmotions?.RandomSurprisedEmotion();
             return;

@@ -83,6 +83,10 @@ public static class Log
 
     public static void Debug(string message, EngineObject context) => Write(LogSeverity.Log, message, context);
 
+    /// <summary>Chatter that repeats many times a level ("Current foam: 3"): the log file keeps it, the console shows
+    /// it only when asked (<c>--verbose</c>), a script's <c>until</c> sees it. No reporter hears it.</summary>
+    public static void Verbose(string message) => Write(LogSeverity.Debug, message, null);
+
     public static void Info(string message)
     {
         Write(LogSeverity.Log, message, null);

@@ -110,8 +110,7 @@ public class BathPlayThroughTests
         Assert.Equal(1, Logged(host, FoamManager.AllDroppedLine));
         Assert.Equal(1, Logged(host, FeetDirt.ChestCleanLine));
         Assert.Equal(2, Logged(host, FeetDirt.FeetCleanLine));
-        Assert.DoesNotContain(host.LogEntries, e => e.Severity >= Sudsy.Engine.Diagnostics.LogSeverity.Error
-            && !e.Message.StartsWith("Services object null", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.LogEntries, e => e.Severity >= Sudsy.Engine.Diagnostics.LogSeverity.Error);
     }
 
     [Fact]

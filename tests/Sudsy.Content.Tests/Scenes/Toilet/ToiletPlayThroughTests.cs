@@ -58,8 +58,7 @@ public class ToiletPlayThroughTests
         Assert.Equal(1, host.World.Audio.CountPlayed("WellDone"));
         foreach (var clip in new[] { "Fart1", "FinalFart", "Pee", "FartDrop", "PaperRoll", "Wipe", "Flush", "SmellsBad", "SprayLoop", "SmellsNice" })
             Assert.True(host.World.Audio.CountPlayed(clip) > 0, clip + " was never heard");
-        Assert.DoesNotContain(host.LogEntries, e => e.Severity >= Sudsy.Engine.Diagnostics.LogSeverity.Error
-            && !e.Message.StartsWith("Services object null", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.LogEntries, e => e.Severity >= Sudsy.Engine.Diagnostics.LogSeverity.Error);
         Assert.Equal(1, Logged(host, ToiletSceneManager.GoodJobLine));
     }
 

@@ -46,7 +46,6 @@ public class WasherPlayThroughTests
         foreach (var clip in new[] { "DoorOpen", "DoorClose", "DrawerOpen", "DrawerClose", "BoxPick", "BoxDrop", "PourLoop", "Spin", "Beep",
                      "Stars", "RopeBounce", "Drips" })
             Assert.True(host.World.Audio.CountPlayed(clip) > 0, clip + " was never heard");
-        Assert.DoesNotContain(host.LogEntries, e => e.Severity >= Sudsy.Engine.Diagnostics.LogSeverity.Warning
-            && !e.Message.StartsWith("Services object null", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.LogEntries, e => e.Severity >= Sudsy.Engine.Diagnostics.LogSeverity.Warning);
     }
 }
