@@ -72,7 +72,12 @@ public sealed class MoreApps : MoreAppsBase
         base.Awake();
         Instance = this;
         m_OnBack = OnBack;
-        m_OnLanguage = _ => LayFooter();
+        m_OnLanguage = _ =>
+        {
+            LayFooter();
+            Direct(m_MainBanner);
+            foreach (var entry in m_Entries) Direct(entry.GetComponent<MoreAppsButton>());
+        };
     }
 
     protected override void Start()
@@ -211,6 +216,17 @@ public sealed class MoreApps : MoreAppsBase
         m_ScrollContent?.GameObject.SetActive(true);
     }
 
+    /// <summary>An entry's name and description start where the page's language starts a line: a Latin name on a
+    /// right-to-left page sits at the right edge, beside the icon.</summary>
+    private static void Direct(MoreAppsButton parts)
+    {
+        if (parts == null) return;
+        var languages = LanguageManager.Instance;
+        var direction = languages.Alive() && LanguageManager.IsRightToLeft(languages.GetLanguage()) ? TextDirection.RightToLeft : TextDirection.LeftToRight;
+        if (parts.m_AppName != null) parts.m_AppName.Direction = direction;
+        if (parts.m_Description != null) parts.m_Description.Direction = direction;
+    }
+
     /// <summary>The footer's shown buttons side by side around its middle (a hidden one leaves no gap).
     /// In a right-to-left language the first one is on the right.</summary>
     private void LayFooter()
@@ -232,6 +248,7 @@ public sealed class MoreApps : MoreAppsBase
         parts.ClearActions();
         if (parts.m_AppName != null) parts.m_AppName.Content = Spaced(name);
         if (parts.m_Description != null) parts.m_Description.Content = description;
+        Direct(parts);
         if (parts.m_Icon != null) parts.m_Icon.Sprite = SpriteOf(icon);
         parts.m_Open?.OnClick.AddListener(() => OpenApp(clickUrl, name));
         parts.m_IconButton?.OnClick.AddListener(() => OpenApp(clickUrl, name));

@@ -111,6 +111,7 @@ public class PromotionAndConsoleLanguagesTests
             // A tile starts with the app's icon: on the left, or on the right in Arabic, its buttons at the other end;
             // the footer's first button (rate) likewise.
             Assert.Equal(arabic, IconLeftOfPills() < 0f);
+            Assert.Equal(arabic ? TextDirection.RightToLeft : TextDirection.LeftToRight, page.m_MainBanner.m_AppName.Direction);
             Assert.Equal(arabic, page.m_RateButton.Transform.Position.X > page.m_WebsiteButton.Transform.Position.X);
         }
     }
