@@ -221,7 +221,10 @@ public class CrossPromotionPageTests
             Page.OpenStore(); // what a tap on the icon would do, were it there
             await game.Run(1f);
             Assert.True(Page.m_Preloader.ActiveInHierarchy);
-            Assert.Equal(Page.m_NoContentWords, Page.m_PreloaderText.Content);
+            // The preloader says, in the game's language, that the apps show once the game has been online.
+            Assert.Equal(Page.m_NoContentWords, Page.m_PreloaderWords.m_TextKey);
+            Assert.Equal(Vostrel.Services.Localization.LanguageManager.Instance.GetTextValue(Page.m_NoContentWords), Page.m_PreloaderText.Content);
+            Assert.DoesNotContain(Vostrel.Services.Localization.LanguageManager.MissingPrefix, Page.m_PreloaderText.Content);
         }
         Assert.Equal(0, game.RequestCount);
     }

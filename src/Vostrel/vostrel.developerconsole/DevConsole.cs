@@ -25,6 +25,9 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
 {
     public const string QUALITY_CONTROL = "QUALITY CONTROL";
     public const string ShowFps = "Show FPS";
+    /// <summary>A switch's readings.</summary>
+    public const string On = "on";
+    public const string Off = "off";
     public const string DockKey = "Dock";
     public const string DockOwner = "DevConsole";
 
@@ -139,7 +142,7 @@ public sealed class DevConsole : InstanceBehaviour<DevConsole>
     }
 
     private static string Reading<T>(T value) => value is bool on
-        ? (on ? "on" : "off")
+        ? (on ? On : Off)
         : Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty;
 
     /// <summary>True when an entry of that title and category has been added.</summary>

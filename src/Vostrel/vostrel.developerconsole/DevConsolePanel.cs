@@ -1,8 +1,11 @@
 using System.Text;
 using Sudsy.Engine;
 using Sudsy.Engine.Diagnostics;
+using Sudsy.Engine.Platform;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Gui;
+using Vostrel.Services.Localization;
+using Vostrel.Services.Utils;
 
 namespace Vostrel.Services.DevConsole;
 
@@ -29,12 +32,17 @@ public sealed class DevConsolePanel : Behaviour
     public Func<RectTransform, GameObject> m_MakeRow;
     /// <summary>Makes a button in a row: the row, the place in it (0 on the left), the places a row has, the words.</summary>
     public Func<RectTransform, int, int, string, Button> m_MakeButton;
+    /// <summary>The language table's key of the words shown for an entry's title or reading, or null where the name
+    /// shows as it is. Without it, or without a <see cref="LanguageManager"/>, every name shows as it is.</summary>
+    public Func<string, string> m_KeyFor;
 
     private readonly List<(DevConsoleOption Option, Button Button, Text Label)> m_Labels = new();
     private readonly StringBuilder m_LogBuilder = new();
     private readonly List<GameObject> m_Built = new();
     private long m_LogSeen = -1;
     private bool m_Shown;
+    private LanguageManager m_Languages;
+    private Action<SystemLanguage> m_OnLanguage;
 
     public bool IsShown => m_Shown;
     public event Action<DevConsoleOption> Pressed;
@@ -42,6 +50,40 @@ public sealed class DevConsolePanel : Behaviour
     protected override void Start()
     {
         if (!m_Shown) m_Slide?.HideNow();
+        m_Languages = LanguageManager.Instance;
+        if (m_Languages.Alive())
+        {
+            m_OnLanguage = _ => RefreshLabels();
+            m_Languages.LanguageChanged += m_OnLanguage;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Languages != null && m_OnLanguage != null) m_Languages.LanguageChanged -= m_OnLanguage;
+    }
+
+    /// <summary>The words shown for a title or a reading, in the game's language, and that language.</summary>
+    private string Shown(string name, out SystemLanguage language)
+    {
+        language = SystemLanguage.English;
+        string key = m_KeyFor?.Invoke(name);
+        var languages = LanguageManager.Instance;
+        if (key == null || !languages.Alive()) return name;
+        return languages.GetTextValue(key, out language);
+    }
+
+    /// <summary>The words on an entry: its title, and for a value its reading, as the game's language says them.</summary>
+    public string LabelOf(DevConsoleOption option, out SystemLanguage language)
+    {
+        string title = Shown(option.Title, out language);
+        return option.Reading == null ? title : title + ": " + Shown(option.Reading(), out _);
+    }
+
+    private void Label(Text label, DevConsoleOption option)
+    {
+        label.Content = LabelOf(option, out var language);
+        label.Direction = LanguageManager.IsRightToLeft(language) ? TextDirection.RightToLeft : TextDirection.LeftToRight;
     }
 
     public void Show()
@@ -96,11 +138,13 @@ public sealed class DevConsolePanel : Behaviour
                     row = (RectTransform)made.Transform;
                     slot = 0;
                 }
-                var button = m_MakeButton(row, slot++, perRow, option.Label);
+                var button = m_MakeButton(row, slot++, perRow, LabelOf(option, out _));
                 button.GameObject.Name = option.Title;
                 var entry = option;
                 button.OnClick.AddListener(() => Press(entry));
-                m_Labels.Add((option, button, button.GetComponentInChildren<Text>(includeInactive: true)));
+                var label = button.GetComponentInChildren<Text>(includeInactive: true);
+                if (label != null) Label(label, option);
+                m_Labels.Add((option, button, label));
             }
         }
     }
@@ -123,7 +167,7 @@ public sealed class DevConsolePanel : Behaviour
     public void RefreshLabels()
     {
         foreach (var (option, _, label) in m_Labels)
-            if (label != null && option.Reading != null) label.Content = option.Label;
+            if (label != null) Label(label, option);
     }
 
     private void RefreshLog(bool force)

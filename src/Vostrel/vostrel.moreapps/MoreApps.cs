@@ -1,11 +1,14 @@
 using System.Numerics;
 using Sudsy.Engine;
+using Sudsy.Engine.Platform;
 using Sudsy.Engine.Rendering;
 using Sudsy.Engine.Resources;
 using Sudsy.Engine.UI;
 using Vost.Services.Sound;
 using Vostrel.Services.Back;
 using Vostrel.Services.Gui;
+using Vostrel.Services.Localization;
+using Vostrel.Services.Utils;
 using Vostrel.Services.Utils.Logging;
 
 namespace Vostrel.Services.MoreApps;
@@ -31,8 +34,12 @@ public sealed class MoreApps : MoreAppsBase
     /// <summary>Shown while there is no content, with <see cref="m_PreloaderText"/> saying why.</summary>
     public GameObject m_Preloader;
     public Text m_PreloaderText;
+    /// <summary>What the preloader says while asking the server and when there is nothing to show: words, or with
+    /// <see cref="m_PreloaderWords"/> the language table's keys of them.</summary>
     public string m_LoadingWords = string.Empty;
     public string m_NoContentWords = string.Empty;
+    /// <summary>The preloader's label in the game's language; when set, the two above are its keys.</summary>
+    public LocalizedText m_PreloaderWords;
     public MoreAppsButton m_MainBanner;
     /// <summary>The entry of one listed app, copied under <see cref="m_BannerParent"/> for each.</summary>
     public Template m_BannerReference;
@@ -57,17 +64,28 @@ public sealed class MoreApps : MoreAppsBase
 
     /// <summary>The listed apps' entries, in the server's order.</summary>
     public IReadOnlyList<GameObject> Entries => m_Entries;
+    private LanguageManager m_Languages;
+    private Action<SystemLanguage> m_OnLanguage;
 
     protected override void Awake()
     {
         base.Awake();
         Instance = this;
         m_OnBack = OnBack;
+        m_OnLanguage = _ =>
+        {
+            LayFooter();
+            Direct(m_MainBanner);
+            foreach (var entry in m_Entries) Direct(entry.GetComponent<MoreAppsButton>());
+        };
     }
 
     protected override void Start()
     {
         m_BackButton?.OnClick.AddListener(OnBackButton);
+        m_Languages = LanguageManager.Instance;
+        if (m_Languages.Alive()) m_Languages.LanguageChanged += m_OnLanguage;
+        LayFooter();
         m_Slide?.HideNow();
         ShowPreloader();
         base.Start();
@@ -78,7 +96,11 @@ public sealed class MoreApps : MoreAppsBase
         if (!m_AppsLoaded && m_PreloaderText != null)
         {
             string words = UpdateRunning ? m_LoadingWords : m_NoContentWords;
-            if (!ReferenceEquals(m_PreloaderText.Content, words)) m_PreloaderText.Content = words;
+            if (m_PreloaderWords != null)
+            {
+                if (!string.Equals(m_PreloaderWords.m_TextKey, words, StringComparison.Ordinal)) m_PreloaderWords.SetKey(words);
+            }
+            else if (!ReferenceEquals(m_PreloaderText.Content, words)) m_PreloaderText.Content = words;
         }
     }
 
@@ -194,15 +216,29 @@ public sealed class MoreApps : MoreAppsBase
         m_ScrollContent?.GameObject.SetActive(true);
     }
 
-    /// <summary>The footer's shown buttons side by side around its middle (a hidden one leaves no gap).</summary>
+    /// <summary>An entry's name and description start where the page's language starts a line: a Latin name on a
+    /// right-to-left page sits at the right edge, beside the icon.</summary>
+    private static void Direct(MoreAppsButton parts)
+    {
+        if (parts == null) return;
+        var languages = LanguageManager.Instance;
+        var direction = languages.Alive() && LanguageManager.IsRightToLeft(languages.GetLanguage()) ? TextDirection.RightToLeft : TextDirection.LeftToRight;
+        if (parts.m_AppName != null) parts.m_AppName.Direction = direction;
+        if (parts.m_Description != null) parts.m_Description.Direction = direction;
+    }
+
+    /// <summary>The footer's shown buttons side by side around its middle (a hidden one leaves no gap).
+    /// In a right-to-left language the first one is on the right.</summary>
     private void LayFooter()
     {
         if (m_Footer == null) return;
         var shown = new List<RectTransform>();
         foreach (var child in m_Footer.Children)
             if (child is RectTransform rect && rect.GameObject.ActiveSelf) shown.Add(rect);
+        var languages = LanguageManager.Instance;
+        float side = languages.Alive() && LanguageManager.IsRightToLeft(languages.GetLanguage()) ? -1f : 1f;
         for (int i = 0; i < shown.Count; i++)
-            shown[i].AnchoredPosition = new Vector2((i - (shown.Count - 1) * 0.5f) * m_FooterSpacing, shown[i].AnchoredPosition.Y);
+            shown[i].AnchoredPosition = new Vector2(side * (i - (shown.Count - 1) * 0.5f) * m_FooterSpacing, shown[i].AnchoredPosition.Y);
     }
 
     /// <summary>One entry: its words and icon, and its buttons' actions. The name is the app's name as the server
@@ -212,6 +248,7 @@ public sealed class MoreApps : MoreAppsBase
         parts.ClearActions();
         if (parts.m_AppName != null) parts.m_AppName.Content = Spaced(name);
         if (parts.m_Description != null) parts.m_Description.Content = description;
+        Direct(parts);
         if (parts.m_Icon != null) parts.m_Icon.Sprite = SpriteOf(icon);
         parts.m_Open?.OnClick.AddListener(() => OpenApp(clickUrl, name));
         parts.m_IconButton?.OnClick.AddListener(() => OpenApp(clickUrl, name));
@@ -257,6 +294,7 @@ public sealed class MoreApps : MoreAppsBase
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
+        if (m_Languages != null) m_Languages.LanguageChanged -= m_OnLanguage;
         if (m_DialogOpened) GuiElementsManager.Instance?.SetElementStatus(DockKey, DockOwner, false);
         m_Back = BackManager.Instance?.Unregister(m_Back);
         base.OnDestroy();

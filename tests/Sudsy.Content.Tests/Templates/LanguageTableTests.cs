@@ -19,7 +19,9 @@ public sealed class LanguageTableTests
     {
         var keys = Rows.Value.Select(r => r.Key).ToList();
         Assert.Equal(keys.Distinct().Count(), keys.Count);
-        Assert.Equal(PanelTexts.All.Order(StringComparer.Ordinal), keys.Order(StringComparer.Ordinal));
+        var shown = PanelTexts.All.Concat(MoreAppsTexts.All).Concat(DevConsoleTexts.All).ToList();
+        Assert.Equal(shown.Distinct().Count(), shown.Count);
+        Assert.Equal(shown.Order(StringComparer.Ordinal), keys.Order(StringComparer.Ordinal));
     }
 
     [Theory]

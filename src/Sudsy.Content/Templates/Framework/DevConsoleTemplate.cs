@@ -5,6 +5,7 @@ using Sudsy.Engine.Resources;
 using Sudsy.Engine.UI;
 using Vostrel.Services.DevConsole;
 using Vostrel.Services.Gui;
+using Vostrel.Services.Localization;
 
 namespace Sudsy.Content.Templates.Framework;
 
@@ -101,7 +102,8 @@ public static class DevConsoleTemplate
         var back = kit.Rect("PinBack", card, Half, Half, PageBackSize, PinBackAt);
         back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
         var backButton = back.GameObject.AddComponent<Button>();
-        var message = kit.Words("PinMessage", card, string.Empty, PinMessageBox, PinMessageAt, PinMessageSize, PanelKit.TitleMinSize);
+        var message = kit.Localized("PinMessage", card, DevConsoleTexts.PinMessage, PinMessageBox, PinMessageAt, PinMessageSize, PanelKit.TitleMinSize);
+        var messageWords = message.GameObject.GetComponent<LocalizedText>();
 
         var typed = new Text[Vostrel.Services.DevConsole.DevConsoleAccess.PinLength];
         float firstX = -(typed.Length - 1) * (SlotSize + SlotGap) * 0.5f;
@@ -134,7 +136,8 @@ public static class DevConsoleTemplate
         pad.m_Panel = canvas.GameObject;
         pad.m_Keys = keys;
         pad.m_BackButton = backButton;
-        pad.m_ShowMessage = text => message.Content = text;
+        // The console asks with a key of the language table: the words follow the game's language.
+        pad.m_ShowMessage = key => messageWords.SetKey(key);
         pad.m_ShowTyped = (count, length) =>
         {
             for (int i = 0; i < typed.Length; i++)
@@ -157,10 +160,10 @@ public static class DevConsoleTemplate
         var back = kit.Rect("ConsoleBack", card, Half, Half, PageBackSize, PageBackAt);
         back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
         var backButton = back.GameObject.AddComponent<Button>();
-        kit.Words("Title", card, DevConsoleTexts.Title, PageTitleBox, PageTitleAt, PageTitleSize, PanelKit.TitleMinSize);
+        kit.Localized("Title", card, DevConsoleTexts.Title, PageTitleBox, PageTitleAt, PageTitleSize, PanelKit.TitleMinSize);
 
         var list = ScrollArea(kit, card, "Entries", ListSize, ListAt, Color.Clear);
-        var logHeading = kit.Words("LogHeading", card, DevConsoleTexts.LogHeading, LogHeadingBox, LogHeadingAt, HeadingSize * 0.8f, HeadingSize * 0.6f);
+        var logHeading = kit.Localized("LogHeading", card, DevConsoleTexts.LogHeading, LogHeadingBox, LogHeadingAt, HeadingSize * 0.8f, HeadingSize * 0.6f);
         logHeading.HorizontalAlignment = HorizontalAlignment.Left;
         logHeading.Color = GrownUpsTemplates.HeadingInk;
         var logContent = ScrollArea(kit, card, "Log", LogSize, LogAt, LogBackground);
@@ -176,9 +179,13 @@ public static class DevConsoleTemplate
         page.m_List = list;
         page.m_LogText = logText;
         page.m_ButtonsPerRow = ButtonsPerRow;
+        page.m_KeyFor = DevConsoleTexts.KeyFor;
         page.m_MakeHeading = (parent, category) =>
         {
-            var heading = kit.Words("Heading", parent, category, new Vector2(0f, HeadingSize * 1.5f), Vector2.Zero, HeadingSize, HeadingSize);
+            // A category the table names shows its words in the game's language; any other shows its name.
+            var heading = DevConsoleTexts.KeyFor(category) is { } key
+                ? kit.Localized("Heading", parent, key, new Vector2(0f, HeadingSize * 1.5f), Vector2.Zero, HeadingSize, HeadingSize)
+                : kit.Words("Heading", parent, category, new Vector2(0f, HeadingSize * 1.5f), Vector2.Zero, HeadingSize, HeadingSize);
             heading.BestFit = false;
             heading.HorizontalAlignment = HorizontalAlignment.Left;
             heading.VerticalAlignment = VerticalAlignment.Bottom;

@@ -3,6 +3,7 @@ using Sudsy.Engine;
 using Sudsy.Engine.Resources;
 using Sudsy.Engine.UI;
 using Vostrel.Services.Gui;
+using Vostrel.Services.Localization;
 using Vostrel.Services.MoreApps;
 
 namespace Sudsy.Content.Templates.Framework;
@@ -65,7 +66,7 @@ public static class MoreAppsTemplates
         var back = kit.Rect("Back", card, Half, Half, GrownUpsTemplates.PageBackSize, GrownUpsTemplates.PageBackAt);
         back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
         var backButton = back.GameObject.AddComponent<Button>();
-        kit.Words("Title", card, MoreAppsTexts.Title, GrownUpsTemplates.PageTitleBox, GrownUpsTemplates.PageTitleAt,
+        kit.Localized("Title", card, MoreAppsTexts.Title, GrownUpsTemplates.PageTitleBox, GrownUpsTemplates.PageTitleAt,
             GrownUpsTemplates.PageTitleSize, GrownUpsTemplates.PageTitleSize);
 
         var viewport = kit.Rect("Viewport", card, Half, Half, GrownUpsTemplates.ViewportSize, GrownUpsTemplates.ViewportAt);
@@ -93,7 +94,7 @@ public static class MoreAppsTemplates
         var mainBanner = Tile(kit, assets, tile.GameObject, featured.GameObject);
         mainBanner.m_FeaturedImage = pictureImage;
 
-        var heading = kit.Words("ListHeading", content, MoreAppsTexts.ListHeading, new Vector2(0f, GrownUpsTemplates.HeadingSize * 1.5f),
+        var heading = kit.Localized("ListHeading", content, MoreAppsTexts.ListHeading, new Vector2(0f, GrownUpsTemplates.HeadingSize * 1.5f),
             Vector2.Zero, GrownUpsTemplates.HeadingSize, GrownUpsTemplates.HeadingSize);
         heading.BestFit = false;
         heading.HorizontalAlignment = HorizontalAlignment.Left;
@@ -113,13 +114,14 @@ public static class MoreAppsTemplates
         spinnerImage.Sprite = assets.Sprite("Splash/Spinner");
         spinnerImage.RaycastTarget = false;
         spinner.GameObject.AddComponent<Spin>();
-        var waiting = kit.Words("Words", preloader, MoreAppsTexts.Loading, PreloaderWordsBox, new Vector2(0f, -90f),
+        var waiting = kit.Localized("Words", preloader, MoreAppsTexts.Loading, PreloaderWordsBox, new Vector2(0f, -90f),
             GrownUpsTemplates.ParagraphSize * 1.2f, GrownUpsTemplates.ParagraphSize);
 
         var page = root.AddComponent<MoreApps>();
         page.m_Dialog = canvas.GameObject;
         page.m_Preloader = preloader.GameObject;
         page.m_PreloaderText = waiting;
+        page.m_PreloaderWords = waiting.GameObject.GetComponent<LocalizedText>();
         page.m_LoadingWords = MoreAppsTexts.Loading;
         page.m_NoContentWords = MoreAppsTexts.NoContent;
         page.m_MainBanner = mainBanner;
@@ -179,6 +181,9 @@ public static class MoreAppsTemplates
         var open = EntryPill(kit, assets, t, "Open", MoreAppsTexts.OpenButton, "Panels/ButtonPrimary", right, new Vector2(pillX, EntryPillSpacing * 0.5f));
         var watch = EntryPill(kit, assets, t, "WatchVideo", MoreAppsTexts.WatchButton, "Panels/ButtonSecondary", right, new Vector2(pillX, -EntryPillSpacing * 0.5f));
 
+        // The icon starts the tile: in a right-to-left language it moves to the right, the buttons to the left.
+        tile.AddComponent<RightToLeftMirror>();
+
         var parts = owner.AddComponent<MoreAppsButton>();
         parts.m_AppName = name;
         parts.m_Description = description;
@@ -197,22 +202,22 @@ public static class MoreAppsTemplates
         rect.AnchoredPosition = at;
     }
 
-    private static Button EntryPill(PanelKit kit, GameAssets assets, RectTransform parent, string name, string label, string sprite, Vector2 anchor, Vector2 at)
+    private static Button EntryPill(PanelKit kit, GameAssets assets, RectTransform parent, string name, string key, string sprite, Vector2 anchor, Vector2 at)
     {
         var pill = kit.Rect(name, parent, anchor, anchor, EntryPillSize, at);
         pill.GameObject.AddComponent<Image>().Sprite = assets.Sprite(sprite);
         var button = pill.GameObject.AddComponent<Button>();
         var inset = PanelKit.LabelInset * (EntryPillSize.Y / PanelKit.PillSize.Y);
-        kit.Words("Label", pill, label, EntryPillSize - inset * 2f, new Vector2(0f, PanelKit.LabelLift * 0.7f), EntryPillLabelSize, EntryPillLabelMinSize).Wrap = false;
+        kit.Localized("Label", pill, key, EntryPillSize - inset * 2f, new Vector2(0f, PanelKit.LabelLift * 0.7f), EntryPillLabelSize, EntryPillLabelMinSize).Wrap = false;
         return button;
     }
 
-    private static Button FooterPill(PanelKit kit, GameAssets assets, RectTransform footer, string name, string label, string sprite, float x)
+    private static Button FooterPill(PanelKit kit, GameAssets assets, RectTransform footer, string name, string key, string sprite, float x)
     {
         var pill = kit.Rect(name, footer, Half, Half, GrownUpsTemplates.WidePillSize, new Vector2(x, 0f));
         pill.GameObject.AddComponent<Image>().Sprite = assets.Sprite(sprite);
         var button = pill.GameObject.AddComponent<Button>();
-        var words = kit.Words("Label", pill, label, GrownUpsTemplates.WidePillSize - PanelKit.LabelInset * 2f, new Vector2(0f, PanelKit.LabelLift),
+        var words = kit.Localized("Label", pill, key, GrownUpsTemplates.WidePillSize - PanelKit.LabelInset * 2f, new Vector2(0f, PanelKit.LabelLift),
             PanelKit.LabelSize * 0.8f, PanelKit.LabelMinSize);
         words.Wrap = false;
         return button;
