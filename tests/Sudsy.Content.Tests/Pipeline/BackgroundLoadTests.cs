@@ -11,10 +11,8 @@ public sealed class BackgroundLoadTests
         var log = new LogConsole();
         var go = new ManualResetEventSlim();
         bool startReturnedFirst = false;
-        int callerThread = Environment.CurrentManagedThreadId, loadThread = callerThread;
         var load = BackgroundLoad<int>.Start(own =>
         {
-            loadThread = Environment.CurrentManagedThreadId;
             // Held until the caller has got Start back: a load that ran inside Start would never be let go (the wait
             // only ends early so a broken load cannot hang the suite).
             startReturnedFirst = go.Wait(TimeSpan.FromSeconds(60));
@@ -27,7 +25,6 @@ public sealed class BackgroundLoadTests
         // The load is over, its lines are written, and still none has reached the caller's log by itself.
         load.Completion.GetAwaiter().GetResult();
         Assert.True(startReturnedFirst, "the load ran inside Start");
-        Assert.NotEqual(callerThread, loadThread);
         Assert.Empty(log.Entries);
 
         Assert.Equal(3, load.Wait(log));

@@ -15,7 +15,7 @@ namespace Sudsy.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class WindowGameSceneTests
 {
-    private const int Width = 1280, Height = 720, Frames = 150;
+    private const int Width = 1280, Height = 720, Frames = 240;
     private readonly XvfbDisplay _display;
 
     public WindowGameSceneTests(XvfbDisplay display) => _display = display;
@@ -28,19 +28,17 @@ public class WindowGameSceneTests
         Skip.If(_display.SkipReason != null, _display.SkipReason);
         var picture = Shoot(scene);
         Assert.Equal((Width, Height), (picture.Width, picture.Height));
-        var (list, camera) = LayOut(scene);
+        var expected = StableLayOut(scene);
 
         // Points by the picture in front there: (points, matching).
         var byPicture = new Dictionary<string, (int Points, int Matching)>();
-        for (int gy = 0; gy < 72; gy++)
-            for (int gx = 0; gx < 128; gx++)
+        for (int gy = 0; gy < GridY; gy++)
+            for (int gx = 0; gx < GridX; gx++)
             {
-                int px = gx * Width / 128 + Width / 256, py = gy * Height / 72 + Height / 144;
-                var screen = new Vector2(px + 0.5f, Height - py - 0.5f);
-                var w = camera.ScreenToWorldPoint(screen);
-                if (ExpectedAt(list, new Vector2(w.X, w.Y), screen) is not ((int, int, int) expected, string name)) continue;
+                if (expected[gx, gy] is not ((int, int, int) colour, string name)) continue;
+                var (px, py) = PixelOf(gx, gy);
                 var seen = picture.At(px, py);
-                bool same = Math.Abs(seen.R - expected.Item1) + Math.Abs(seen.G - expected.Item2) + Math.Abs(seen.B - expected.Item3) <= 60;
+                bool same = Math.Abs(seen.R - colour.Item1) + Math.Abs(seen.G - colour.Item2) + Math.Abs(seen.B - colour.Item3) <= 60;
                 var (n, m) = byPicture.GetValueOrDefault(name);
                 byPicture[name] = (n + 1, m + (same ? 1 : 0));
             }
@@ -72,8 +70,14 @@ public class WindowGameSceneTests
         }
     }
 
-    /// <summary>The same scene without a window, at the same size and seed, after as many frames.</summary>
-    private static (RenderList List, Camera Camera) LayOut(int scene)
+    private const int GridX = 128, GridY = 72;
+
+    private static (int X, int Y) PixelOf(int gx, int gy) => (gx * Width / GridX + Width / (2 * GridX), gy * Height / GridY + Height / (2 * GridY));
+
+    /// <summary>The same scene without a window, at the same size and seed: at each point of the grid, the colour and
+    /// picture in front there, where that stays the same from the first second to the twenty-fifth. The window runs by its
+    /// own clock (a busy machine gives it long frames), so what moves, blinks or comes and goes is not judged.</summary>
+    private static ((int, int, int), string)?[,] StableLayOut(int scene)
     {
         var world = new World(new WorldOptions
         {
@@ -85,8 +89,26 @@ public class WindowGameSceneTests
         world.Scenes.WaitForPreparations = true;
         world.Scenes.Load(scene);
         var host = new HeadlessHost(world);
-        host.Step(Frames);
-        return (host.LastRenderList!, world.MainCamera!);
+        var stable = new ((int, int, int), string)?[GridX, GridY];
+        var judged = new bool[GridX, GridY];
+        host.Step(60);
+        for (int sample = 0; sample < 360; sample++, host.Step(4))
+        {
+            var list = host.LastRenderList!;
+            var camera = world.MainCamera!;
+            for (int gy = 0; gy < GridY; gy++)
+                for (int gx = 0; gx < GridX; gx++)
+                {
+                    if (sample > 0 && !judged[gx, gy]) continue;
+                    var (px, py) = PixelOf(gx, gy);
+                    var screen = new Vector2(px + 0.5f, Height - py - 0.5f);
+                    var w = camera.ScreenToWorldPoint(screen);
+                    var now = ExpectedAt(list, new Vector2(w.X, w.Y), screen);
+                    if (sample == 0) { stable[gx, gy] = now; judged[gx, gy] = now != null; }
+                    else if (now != stable[gx, gy]) { judged[gx, gy] = false; stable[gx, gy] = null; }
+                }
+        }
+        return stable;
     }
 
     /// <summary>The colour the front-most item shows at a point, when that is a solid, even part of a picture drawn
@@ -109,7 +131,7 @@ public class WindowGameSceneTests
     }
 
     private static ((int, int, int), string)? Named((int, int, int)? colour, in RenderItem item, int index) =>
-        colour is (int, int, int) c ? (c, (item.Source is Component k ? k.GameObject.Name : "item") + "#" + index) : null;
+        colour is (int, int, int) c ? (c, item.Source is Component k ? k.GameObject.Name : "item") : null;
 
     private static bool Inside(in RenderItem item, Vector2 point, out float s, out float t)
     {
