@@ -85,6 +85,7 @@ public class WindowGameSceneTests
             DataFolder = Path.Combine(Path.GetTempPath(), "sudsy-tests", Guid.NewGuid().ToString("N")),
         });
         world.UI.Fonts = Sudsy.Content.Pipeline.Fonts.GameFonts.Shared.Metrics;
+        Sudsy.Game.Shell.GAME_Char.ResetForNewRun(); // a fresh run, as the window's is: the boy
         new GameContent(scene).Register(world);
         world.Scenes.WaitForPreparations = true;
         world.Scenes.Load(scene);
