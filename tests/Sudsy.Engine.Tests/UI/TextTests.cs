@@ -140,20 +140,14 @@ public class TextTests
         ui.World.BuildRenderList();
         int measured = metrics.Measured;
 
-        // A second of still frames allocates nothing. The runtime may still be compiling the frame's code faster on
-        // a busy machine, and that can allocate on this thread: a few seconds are allowed to settle, never the game.
-        var allocations = new List<long>();
-        for (int second = 0; second < 5 && (allocations.Count == 0 || allocations[^1] != 0); second++)
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 60; i++)
-            {
-                ui.World.Frame(UIFixture.F);
-                ui.World.BuildRenderList();
-            }
-            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            ui.World.Frame(UIFixture.F);
+            ui.World.BuildRenderList();
         }
-        Assert.True(allocations[^1] == 0, "bytes allocated in each second of still frames: " + string.Join(", ", allocations));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
         Assert.Equal(measured, metrics.Measured);
         Assert.Equal(2, text.Layout.LineCount);
 
