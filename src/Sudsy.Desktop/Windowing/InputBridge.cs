@@ -19,6 +19,11 @@ namespace Sudsy.Desktop.Windowing;
 /// while a finger is down, and until the mouse button is seen up after it, the mouse is not listened to. A press
 /// while the window has no focus (the click that brings it back to the front), or outside it, presses nothing, and
 /// the mouse is not listened to until that button comes up.</para>
+///
+/// <para>A drag never outlives the window's attention: when the window loses focus while the pointer is held, the
+/// pointer is released where it last was (a tool goes home rather than staying stuck to a pointer that is now in
+/// another window), the keys held are released, and the mouse waits for its button to come up. A release outside the
+/// window that never reaches it is found by asking the system for the button each frame.</para>
 /// </summary>
 internal sealed class InputBridge
 {
@@ -34,12 +39,17 @@ internal sealed class InputBridge
     private NVector2 _last = new(float.NaN, float.NaN);
     private int _width = 1, _height = 1;
     private bool _acceptPress;
+    private readonly Func<bool?>? _leftButton;
+    private readonly bool[] _keysHeld = new bool[Enum.GetValues<Key>().Length];
 
     /// <param name="events">The window's pointer events; null reads the mouse and touch panel once a frame.</param>
-    public InputBridge(InputState input, PointerEventQueue? events = null)
+    /// <param name="leftButton">Whether the mouse's left button is held right now, asked of the system rather than
+    /// the window's events (null when it cannot say); used with <paramref name="events"/>.</param>
+    public InputBridge(InputState input, PointerEventQueue? events = null, Func<bool?>? leftButton = null)
     {
         _input = input;
         _events = events;
+        _leftButton = leftButton;
         _batch = events == null ? [] : new PointerEvent[PointerEventQueue.Capacity];
     }
 
@@ -56,7 +66,41 @@ internal sealed class InputBridge
         {
             // No events, or the queue overflowed and events were lost: the state as it is now puts things right.
             Poll(ReadMouse(), TouchPanel.GetState(), width, height, acceptPress);
+            return;
         }
+        if (!acceptPress) LetGo();
+        else if (_leftButton?.Invoke() == false) MouseButtonIsUp();
+    }
+
+    /// <summary>The window lost focus: a held pointer is released where it was, held keys come up, and the mouse
+    /// waits for its button to come up before it presses again.</summary>
+    private void LetGo()
+    {
+        if (_source != Source.None)
+        {
+            if (_source == Source.Mouse) _mouseArmed = false;
+            _input.InjectPointerUp(_last);
+            _source = Source.None;
+        }
+        for (int k = 0; k < _keysHeld.Length; k++)
+        {
+            if (!_keysHeld[k]) continue;
+            _keysHeld[k] = false;
+            _input.InjectKeyUp((Key)k);
+        }
+    }
+
+    /// <summary>The system says the left button is up, whatever the window's events said: a release that happened
+    /// outside the window and never reached it ends the drag here.</summary>
+    private void MouseButtonIsUp()
+    {
+        _mouseButtonDown = false;
+        if (_source == Source.Mouse)
+        {
+            _input.InjectPointerUp(_last);
+            _source = Source.None;
+        }
+        else if (_source == Source.None) _mouseArmed = true;
     }
 
     /// <summary>Passes on the waiting pointer events; false when some were lost.</summary>
@@ -148,6 +192,7 @@ internal sealed class InputBridge
     /// their own).</summary>
     public void Poll(MouseState mouse, TouchCollection touches, int width, int height, bool acceptPress)
     {
+        if (!acceptPress) LetGo();
         if (PollTouch(touches, height, acceptPress)) return;
 
         if (!_mouseArmed)
@@ -232,6 +277,7 @@ internal sealed class InputBridge
         var k = KeyMap.ToEngine(key);
         if (k == Key.None) return;
         if (_events != null) PassOnEvents();
+        _keysHeld[(int)k] = true;
         _input.InjectKeyDown(k);
     }
 
@@ -240,6 +286,7 @@ internal sealed class InputBridge
         var k = KeyMap.ToEngine(key);
         if (k == Key.None) return;
         if (_events != null) PassOnEvents();
+        _keysHeld[(int)k] = false;
         _input.InjectKeyUp(k);
     }
 

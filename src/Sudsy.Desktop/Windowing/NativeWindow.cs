@@ -75,6 +75,24 @@ internal static unsafe class NativeWindow
     }
 
     /// <summary>
+    /// Whether the left mouse button is held right now, asked of the system rather than of the window's events, so a
+    /// release over another window is seen too. Null when SDL cannot be reached.
+    /// </summary>
+    public static bool? GlobalLeftButton()
+    {
+        if (_broken) return null;
+        try
+        {
+            return (SDL_GetGlobalMouseState(out _, out _) & LeftButtonMask) != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _broken = true;
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Hands every pointer event of the window to <paramref name="queue"/> as SDL's event queue receives it (SDL calls
     /// back from inside the event pump MonoGame runs before each frame), so that a press and a release within one
     /// frame both arrive. One queue at a time; false when SDL cannot be reached.
@@ -143,6 +161,9 @@ internal static unsafe class NativeWindow
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern uint SDL_GetMouseState(out int x, out int y);
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern uint SDL_GetGlobalMouseState(out int x, out int y);
 
     [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
     private static extern void SDL_AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userData);

@@ -83,7 +83,7 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
         if (_driver == null) // a driver feeds the pointer itself: the window's is not listened to
         {
             var events = new PointerEventQueue();
-            if (NativeWindow.TryWatchPointer(events)) _input = new InputBridge(_world.Input, events);
+            if (NativeWindow.TryWatchPointer(events)) _input = new InputBridge(_world.Input, events, NativeWindow.GlobalLeftButton);
             else _world.Log.Warning("Window: SDL's events cannot be watched, so the mouse is read once a frame and a click shorter than a frame is missed");
         }
         Window.ClientSizeChanged += OnClientSizeChanged;

@@ -51,13 +51,22 @@ public sealed class RandomSource
     public int Range(int minInclusive, int maxExclusive)
     {
         if (maxExclusive <= minInclusive) return minInclusive;
+        return Scale(NextUInt(), minInclusive, maxExclusive);
+    }
+
+    /// <summary>One draw spread over a non-empty range: 0 gives the minimum, the largest draw the last value.</summary>
+    internal static int Scale(uint draw, int minInclusive, int maxExclusive)
+    {
         ulong span = (ulong)((long)maxExclusive - minInclusive);
-        return (int)(minInclusive + (long)(((ulong)NextUInt() * span) >> 32));
+        return (int)(minInclusive + (long)(((ulong)draw * span) >> 32));
     }
 
     /// <summary>A decimal from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>A decimal from 0 to 1, both ends included.</summary>
-    public float Value => (NextUInt() >> 8) / 16777215f;
+    public float Value => Unit(NextUInt());
+
+    /// <summary>One draw as a decimal from 0 to 1: its top 24 bits, so that both ends can come out.</summary>
+    internal static float Unit(uint draw) => (draw >> 8) / 16777215f;
 }

@@ -67,7 +67,7 @@ public sealed class World
         MainThread = new MainThreadQueue(this);
         DataFolder = new DataFolder(Options.DataFolder, Log);
         Storage = new KeyValueStore(this, DataFolder);
-        App = new AppServices(this, Options.Language);
+        App = new AppServices(this, Options.Language, Options.SystemEnvironment);
         Web = new WebRequests(this);
         Png = new PngImages(this);
     }

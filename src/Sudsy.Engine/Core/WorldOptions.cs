@@ -12,6 +12,10 @@ public sealed class WorldOptions
     /// <summary>The device language as a name ("English", "German", …); null asks the system.</summary>
     public string? Language { get; set; }
 
+    /// <summary>Where the system's locale is read (LC_ALL, LC_MESSAGES, LANG, LANGUAGE); the process environment
+    /// unless set.</summary>
+    public Func<string, string?>? SystemEnvironment { get; set; }
+
     /// <summary>No network requests at all (see <see cref="Platform.WebRequests.Offline"/>); the host's <c>--offline</c>.</summary>
     public bool Offline { get; set; }
 

@@ -30,6 +30,11 @@ public sealed class HeadlessHost
     /// <summary>When set, every frame's mixed output (interleaved stereo) is added to it as it is drained.</summary>
     public List<float>? AudioCapture { get; set; }
 
+    /// <summary>When set, the time of each frame instead of <see cref="FrameStep"/>, as a window measures it: uneven
+    /// frames and long hitches. Waits in frames (<see cref="StepSeconds"/>, <see cref="StepUntil"/>) still count
+    /// frames of <see cref="FrameStep"/>.</summary>
+    public Func<float>? FrameTime { get; set; }
+
     /// <summary>Build the render list every frame, as a window does (on by default).</summary>
     public bool BuildRenderList { get; set; } = true;
 
@@ -51,7 +56,7 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < frames; i++)
         {
-            World.Update(FrameStep);
+            World.Update(FrameTime?.Invoke() ?? FrameStep);
             if (BuildRenderList) LastRenderList = World.BuildRenderList();
             World.EndFrame();
             // Nobody listens headless: drain the mix as a sound card would, so the ring never fills.

@@ -12,9 +12,12 @@ public sealed class AppServices
 
     private readonly World _world;
 
-    internal AppServices(World world, string? language)
+    private readonly Func<string, string?> _environment;
+
+    internal AppServices(World world, string? language, Func<string, string?>? environment = null)
     {
         _world = world;
+        _environment = environment ?? System.Environment.GetEnvironmentVariable;
         DeviceLanguage = ResolveLanguage(language);
     }
 
@@ -92,11 +95,11 @@ public sealed class AppServices
 
     private SystemLanguage ResolveLanguage(string? option)
     {
-        if (string.IsNullOrWhiteSpace(option)) return LanguageDetector.FromEnvironment();
+        if (string.IsNullOrWhiteSpace(option)) return LanguageDetector.FromEnvironment(_environment);
         if (LanguageDetector.TryParseName(option, out var named)) return named;
         var fromLocale = LanguageDetector.ParseLocale(option);
         if (fromLocale != SystemLanguage.Unknown) return fromLocale;
-        var system = LanguageDetector.FromEnvironment();
+        var system = LanguageDetector.FromEnvironment(_environment);
         _world.Log.Warning("App: unknown language '" + option + "'; using the system language, " + system);
         return system;
     }

@@ -9,19 +9,32 @@ public sealed class BackgroundLoadTests
     public void Its_log_lines_reach_the_callers_log_only_when_waited_for_and_only_once()
     {
         var log = new LogConsole();
+        var go = new ManualResetEventSlim();
+        bool startReturnedFirst = false;
         var load = BackgroundLoad<int>.Start(own =>
         {
+            // Held until the caller has got Start back: a load that ran inside Start would never be let go (the wait
+            // only ends early so a broken load cannot hang the suite).
+            startReturnedFirst = go.Wait(TimeSpan.FromSeconds(60));
             own.Log("Loaded: 3 things");
             own.Error("Loaded: one broken");
             return 3;
         });
+        go.Set();
 
-        Assert.Empty(log.Entries); // nothing arrives from the worker thread by itself
+        // The load is over, its lines are written, and still none has reached the caller's log by itself.
+        load.Completion.GetAwaiter().GetResult();
+        Assert.True(startReturnedFirst, "the load ran inside Start");
+        Assert.Empty(log.Entries);
+
         Assert.Equal(3, load.Wait(log));
         Assert.Equal(3, load.Wait(log));
+        var other = new LogConsole();
+        Assert.Equal(3, load.Wait(other));
 
         Assert.Equal(new[] { (LogSeverity.Log, "Loaded: 3 things"), (LogSeverity.Error, "Loaded: one broken") },
             log.Entries.Select(e => (e.Severity, e.Message)));
+        Assert.Empty(other.Entries);
     }
 
     [Fact]

@@ -73,10 +73,27 @@ public class AudioOutputTests
             var mono = new float[clip.FrameCount];
             var samples = clip.Samples;
             for (int i = 0; i < mono.Length; i++) mono[i] = samples[i * clip.Channels];
-            double chime = Power(mono, clip.SampleRate, DemoLayout.ChimeHz);
-            double elsewhere = Power(mono, clip.SampleRate, DemoLayout.ChimeHz * 1.37f);
-            Assert.True(chime > 1e-4, "the chime's pitch is missing from the recorded mix (power " + chime + ")");
+            // Judged where the chime is loudest, in a stretch of a twelfth of a second: a loaded machine records more
+            // silence around it, or loses its start, but cannot change what that stretch holds.
+            int span = clip.SampleRate / 12;
+            Assert.True(mono.Length >= span, "the recording is only " + mono.Length + " samples long");
+            int best = 0;
+            double chime = -1;
+            for (int start = 0; start + span <= mono.Length; start += span / 4)
+            {
+                double p = Power(mono.AsSpan(start, span), clip.SampleRate, DemoLayout.ChimeHz);
+                if (p > chime) (chime, best) = (p, start);
+            }
+            var loudest = mono.AsSpan(best, span);
+            double amplitude = 2 * Math.Sqrt(chime);
+            double elsewhere = Power(loudest, clip.SampleRate, DemoLayout.ChimeHz * 1.37f);
+            double meanSquare = 0;
+            foreach (float x in loudest) meanSquare += (double)x * x;
+            meanSquare /= span;
+            Assert.True(amplitude > 0.02, "the chime's pitch is missing from the recorded mix (amplitude " + amplitude + ")");
             Assert.True(chime > 100 * elsewhere, "the recorded mix is not a clean chime: " + chime + " at the pitch against " + elsewhere + " beside it");
+            // Most of the sound there is the chime's own pitch (a sine of amplitude a carries a²/2).
+            Assert.True(amplitude * amplitude / 2 > 0.85 * meanSquare, "the chime's pitch is only part of the sound: " + amplitude * amplitude / 2 + " of " + meanSquare);
         }
         finally
         {
@@ -84,8 +101,8 @@ public class AudioOutputTests
         }
     }
 
-    /// <summary>Mean power of one frequency (Goertzel), per sample.</summary>
-    private static double Power(float[] signal, int sampleRate, double hz)
+    /// <summary>Mean power of one frequency (Goertzel), per sample: a² / 4 for a sine of amplitude a at it.</summary>
+    private static double Power(ReadOnlySpan<float> signal, int sampleRate, double hz)
     {
         double w = 2 * Math.PI * hz / sampleRate, coeff = 2 * Math.Cos(w), s1 = 0, s2 = 0;
         foreach (float x in signal)

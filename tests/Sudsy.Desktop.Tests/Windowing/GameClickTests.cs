@@ -13,6 +13,8 @@ namespace Sudsy.Desktop.Tests.Windowing;
 /// The whole game played with clicks as SDL reports the quickest of them: the press and the release between the same
 /// two frames, fed through the window's input bridge.
 /// </summary>
+// The chosen character is game-wide: these tests share a collection with the window tests that lay out a scene.
+[Collection(Sudsy.Desktop.Tests.Support.WindowCollection.Name)]
 public class GameClickTests
 {
     private const int Width = 1280, Height = 720;

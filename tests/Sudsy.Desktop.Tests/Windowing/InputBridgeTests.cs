@@ -19,11 +19,13 @@ public class InputBridgeTests
     private readonly InputBridge _bridge;
     private readonly PointerEventQueue _events = new();
     private readonly InputBridge _eventBridge;
+    /// <summary>The left button as the system would report it now; null when it cannot say.</summary>
+    private bool? _leftButton;
 
     public InputBridgeTests()
     {
         _bridge = new InputBridge(_world.Input);
-        _eventBridge = new InputBridge(_world.Input, _events);
+        _eventBridge = new InputBridge(_world.Input, _events, () => _leftButton);
     }
 
     // ---- SDL's events, as the event watch records them between two frames ----
@@ -178,6 +180,128 @@ public class InputBridgeTests
         Assert.Equal((26, 26), (presses, releases));
     }
 
+    // ---- a drag that ends away from the window ----
+
+    public static TheoryData<string, byte[][], string[]> DragsThatLeaveTheWindow => new()
+    {
+        {
+            "released outside, the release reported",
+            [Move(100, 50), Down(100, 50), Move(-40, 300), Up(-40, 300)],
+            ["down 100,50", "up -40,300", "- -40,300"]
+        },
+        {
+            "released below the window, then back in",
+            [Move(600, 700), Down(600, 700), Move(600, 900), Up(600, 900), Move(600, 500)],
+            ["down 600,700", "up 600,900", "- 600,500"]
+        },
+        {
+            "dragged out and back, still held",
+            [Move(100, 50), Down(100, 50), Move(-40, 300), Move(200, 200)],
+            ["down 100,50", "held 200,200", "held 200,200"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(DragsThatLeaveTheWindow))]
+    public void A_drag_released_outside_the_window_ends_so_no_tool_stays_on_the_pointer(string what, byte[][] oneFrame, string[] frames)
+    {
+        var seen = new List<string> { EventFrame(oneFrame) };
+        for (int i = 1; i < frames.Length; i++) seen.Add(EventFrame());
+        Assert.True(frames.SequenceEqual(seen), what + ": " + string.Join(" | ", seen));
+    }
+
+    [Fact]
+    public void A_release_outside_the_window_that_never_reaches_it_is_found_by_asking_the_system()
+    {
+        Assert.Equal("down 100,50", EventFrame(Move(100, 50), Down(100, 50)));
+        _leftButton = true;
+        Assert.Equal("held -40,300", EventFrame(Move(-40, 300)));
+        // Another window took the release: the button is up, and the window heard nothing.
+        _leftButton = false;
+        Assert.Equal("up -40,300", EventFrame());
+        Assert.Equal("- 200,200", EventFrame(Move(200, 200)));
+        _leftButton = true;
+        Assert.Equal("down 210,210", EventFrame(Move(210, 210), Down(210, 210)));
+        // While the system cannot say, only the window's own events end the drag.
+        _leftButton = null;
+        Assert.Equal("held 220,220", EventFrame(Move(220, 220)));
+        Assert.Equal("up 220,220", EventFrame(Up(220, 220)));
+    }
+
+    [Fact]
+    public void Losing_focus_mid_drag_ends_the_drag_and_the_mouse_waits_for_its_button_to_come_up()
+    {
+        Assert.Equal("down 100,50", EventFrame(Move(100, 50), Down(100, 50)));
+        Assert.Equal("held 300,200", EventFrame(Move(300, 200)));
+        // Alt-tab with the button still held: the release goes to another window, if anywhere.
+        Assert.Equal("up 300,200", EventFrame(false));
+        Assert.False(_world.Input.PointerHeld);
+        Assert.Equal("- 300,200", EventFrame(false));
+        // Back in front, the button still held from before: it presses nothing until it comes up.
+        Assert.Equal("- 300,200", EventFrame(true, Move(320, 220)));
+        Assert.Equal("- 300,200", EventFrame(true, Up(320, 220)));
+        Assert.Equal("down 400,300", EventFrame(true, Move(400, 300), Down(400, 300)));
+    }
+
+    [Fact]
+    public void Losing_focus_while_a_finger_drags_ends_the_drag()
+    {
+        Assert.Equal("down 100,100", EventFrame(SdlFinger(PointerEventQueue.SdlFingerDown, 4, 100, 100)));
+        Assert.Equal("held 150,120", EventFrame(SdlFinger(PointerEventQueue.SdlFingerMotion, 4, 150, 120)));
+        Assert.Equal("up 150,120", EventFrame(false));
+        // The finger's late release and moves change nothing; the next touch with focus presses.
+        Assert.Equal("- 150,120", EventFrame(true, SdlFinger(PointerEventQueue.SdlFingerMotion, 4, 160, 120), SdlFinger(PointerEventQueue.SdlFingerUp, 4, 160, 120)));
+        Assert.Equal("down 500,400", EventFrame(true, SdlFinger(PointerEventQueue.SdlFingerDown, 5, 500, 400)));
+    }
+
+    [Theory]
+    [InlineData(Keys.Escape, Sudsy.Engine.Input.Key.Escape)]
+    [InlineData(Keys.BrowserBack, Sudsy.Engine.Input.Key.Escape)]
+    [InlineData(Keys.Space, Sudsy.Engine.Input.Key.Space)]
+    [InlineData(Keys.NumPad3, Sudsy.Engine.Input.Key.D3)]
+    public void A_key_is_pressed_held_and_released_and_losing_focus_releases_a_held_key(Keys key, Sudsy.Engine.Input.Key expected)
+    {
+        var input = _world.Input;
+        _eventBridge.KeyDown(key);
+        EventFrame();
+        Assert.Equal((true, true, false), (input.GetKeyDown(expected), input.GetKey(expected), input.GetKeyUp(expected)));
+        _eventBridge.KeyDown(key); // the key's repeat
+        EventFrame();
+        Assert.Equal((false, true, false), (input.GetKeyDown(expected), input.GetKey(expected), input.GetKeyUp(expected)));
+        _eventBridge.KeyUp(key);
+        EventFrame();
+        Assert.Equal((false, false, true), (input.GetKeyDown(expected), input.GetKey(expected), input.GetKeyUp(expected)));
+        EventFrame();
+        Assert.False(input.GetKeyUp(expected));
+        Assert.False(input.AnyKey);
+
+        // Held while the window loses focus: the release goes elsewhere, yet the key must not stay down.
+        _eventBridge.KeyDown(key);
+        EventFrame();
+        Assert.True(input.GetKey(expected));
+        EventFrame(false);
+        Assert.Equal((false, true), (input.GetKey(expected), input.GetKeyUp(expected)));
+        _eventBridge.KeyUp(key); // a late release, should one still come
+        EventFrame(true);
+        Assert.Equal((false, false), (input.GetKey(expected), input.GetKeyUp(expected)));
+    }
+
+    [Fact]
+    public void A_key_released_after_a_click_reaches_the_game_after_the_click()
+    {
+        _eventBridge.KeyDown(Keys.Escape);
+        EventFrame();
+        _events.RecordSdlEvent(Move(100, 50));
+        _events.RecordSdlEvent(Down(100, 50));
+        _eventBridge.KeyUp(Keys.Escape);
+        _eventBridge.KeyUp(Keys.F24); // a key the game does not read
+        _eventBridge.Poll(Width, Height, true);
+        _world.Frame(1f / 60f);
+        Assert.Equal((true, true, false), (_world.Input.PointerDown, _world.Input.GetKey(Sudsy.Engine.Input.Key.Escape), _world.Input.GetKeyUp(Sudsy.Engine.Input.Key.Escape)));
+        _world.Frame(1f / 60f);
+        Assert.Equal((true, false, true), (_world.Input.PointerHeld, _world.Input.GetKey(Sudsy.Engine.Input.Key.Escape), _world.Input.GetKeyUp(Sudsy.Engine.Input.Key.Escape)));
+    }
+
     // ---- the once-a-frame states, where SDL's events cannot be watched ----
 
     private static MouseState Mouse(int x, int y, bool pressed) =>
@@ -261,5 +385,49 @@ public class InputBridgeTests
 
         Frame(up, true, Finger(2, TouchLocationState.Moved, 900, 600));
         Assert.False(_world.Input.PointerHeld); // the second finger, already down, does not become the pointer
+    }
+
+    [Theory]
+    [InlineData(TouchLocationState.Released)]
+    [InlineData(TouchLocationState.Invalid)] // the system cancelled the touch
+    public void A_finger_lifted_or_cancelled_mid_drag_releases_the_pointer_where_it_was(TouchLocationState end)
+    {
+        var up = Mouse(0, 0, pressed: false);
+        Frame(up, true, Finger(3, TouchLocationState.Pressed, 100, 100));
+        Frame(up, true, Finger(3, TouchLocationState.Moved, 400, 300));
+        Assert.True(_world.Input.PointerHeld);
+        Frame(up, true, Finger(3, end, 400, 300));
+        Assert.True(_world.Input.PointerUp);
+        Assert.Equal(new System.Numerics.Vector2(400.5f, Height - 300.5f), _world.Input.PointerPosition);
+        Frame(up);
+        Assert.False(_world.Input.PointerHeld);
+    }
+
+    [Theory]
+    [InlineData(-30, 200)]
+    [InlineData(640, 800)]
+    [InlineData(1400, 10)]
+    public void A_mouse_drag_released_outside_the_window_is_released_there(int x, int y)
+    {
+        Frame(Mouse(640, 360, pressed: true));
+        Frame(Mouse(x, y, pressed: true));
+        Assert.True(_world.Input.PointerHeld);
+        Frame(Mouse(x, y, pressed: false));
+        Assert.True(_world.Input.PointerUp);
+        Assert.Equal(InputBridge.ToEngine(x, y, Height), _world.Input.PointerPosition);
+    }
+
+    [Fact]
+    public void Losing_focus_mid_drag_of_the_polled_mouse_ends_the_drag()
+    {
+        Frame(Mouse(640, 360, pressed: true));
+        Frame(Mouse(700, 400, pressed: true));
+        Frame(Mouse(700, 400, pressed: true), focused: false);
+        Assert.True(_world.Input.PointerUp);
+        Frame(Mouse(720, 420, pressed: true)); // focus back, the old press still held
+        Assert.False(_world.Input.PointerHeld);
+        Frame(Mouse(720, 420, pressed: false));
+        Frame(Mouse(720, 420, pressed: true));
+        Assert.True(_world.Input.PointerDown);
     }
 }

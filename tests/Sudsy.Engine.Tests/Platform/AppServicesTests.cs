@@ -89,12 +89,27 @@ public class AppServicesTests
     }
 
     [Theory]
-    [InlineData("Klingon")]
-    [InlineData("19")]
-    public void An_unknown_language_option_is_logged_and_the_system_language_used(string option)
+    [InlineData("Klingon", "fr_FR.UTF-8", null, SystemLanguage.French)]
+    [InlineData("19", "de_AT.UTF-8", null, SystemLanguage.German)]
+    [InlineData("Klingon", "en_US.UTF-8", "it:en", SystemLanguage.Italian)]
+    [InlineData("xx_YY", null, null, SystemLanguage.English)]
+    public void An_unknown_language_option_is_logged_and_the_system_language_used(string option, string? lang, string? preferences, SystemLanguage expected)
     {
-        var world = new World(new WorldOptions { Language = option });
-        Assert.Equal(LanguageDetector.FromEnvironment(), world.App.DeviceLanguage);
-        Assert.True(world.Log.Contains(option, LogSeverity.Warning));
+        var environment = new Dictionary<string, string?> { ["LANG"] = lang, ["LANGUAGE"] = preferences };
+        var world = new World(new WorldOptions { Language = option, SystemEnvironment = name => environment.GetValueOrDefault(name) });
+        Assert.Equal(expected, world.App.DeviceLanguage);
+        Assert.True(world.Log.Contains("unknown language '" + option + "'", LogSeverity.Warning));
+        Assert.True(world.Log.Contains(expected.ToString(), LogSeverity.Warning));
+    }
+
+    [Theory]
+    [InlineData(null, "pt_BR.UTF-8", SystemLanguage.Portuguese)]
+    [InlineData("", "nb_NO.UTF-8", SystemLanguage.Norwegian)]
+    [InlineData("  ", null, SystemLanguage.English)]
+    public void Without_a_language_option_the_system_locale_decides(string? option, string? lang, SystemLanguage expected)
+    {
+        var world = new World(new WorldOptions { Language = option, SystemEnvironment = name => name == "LANG" ? lang : null });
+        Assert.Equal(expected, world.App.DeviceLanguage);
+        Assert.Empty(world.Log.Entries);
     }
 }

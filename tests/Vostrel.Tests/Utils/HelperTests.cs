@@ -157,13 +157,27 @@ public sealed class HelperTests
         long before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         int now = EpochTime.GetTime();
         long after = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        var day = DateTime.Now;
+        var dayBefore = DateTime.Now;
         int date = Misc.GetTimeInt();
+        var dayAfter = DateTime.Now;
 
         Assert.InRange(now, before, after);
-        Assert.Equal(day.Year, date / 10000);
-        Assert.InRange(date % 10000 / 100, 1, 12);
+        // Today's year, month and day, whichever side of midnight the call fell.
+        Assert.Contains(date, new[] { Day(dayBefore), Day(dayAfter) });
         Assert.Equal(TimeSpan.FromMilliseconds(1500), 1.5f.ToTimeSpanSeconds());
+
+        static int Day(DateTime d) => int.Parse(d.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(2027, 1, 2, 20270102)]
+    [InlineData(2026, 12, 31, 20261231)]
+    [InlineData(1999, 9, 9, 19990909)]
+    [InlineData(2028, 2, 29, 20280229)]
+    [InlineData(2030, 10, 1, 20301001)]
+    public void A_day_is_written_as_year_month_day(int year, int month, int day, int expected)
+    {
+        Assert.Equal(expected, Misc.GetTimeInt(new DateTime(year, month, day, 23, 59, 59)));
     }
 
     [Fact]

@@ -12,11 +12,10 @@ public static partial class Misc
     }
 
     /// <summary>Today's local date as one number: year × 10000 + month × 100 + day (20240131).</summary>
-    public static int GetTimeInt()
-    {
-        var today = DateTime.Now;
-        return today.Year * 10000 + today.Month * 100 + today.Day;
-    }
+    public static int GetTimeInt() => GetTimeInt(DateTime.Now);
+
+    /// <summary>A day as the whole number yyyymmdd (2 January 2027 is 20270102).</summary>
+    public static int GetTimeInt(DateTime day) => day.Year * 10000 + day.Month * 100 + day.Day;
 
     /// <summary>A new array of the elements from index <paramref name="start"/> on; a negative start takes all.</summary>
     public static T[] Splice<T>(T[] source, int start)
