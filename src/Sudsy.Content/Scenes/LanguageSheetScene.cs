@@ -57,7 +57,7 @@ public sealed class LanguageSheetScene : SceneDefinition
         int column = alone ? (page ? 1 : 0) : index % Columns;
         int row = alone ? 0 : index / Columns * 2 + (page ? 1 : 0);
         float top = alone || !page ? NameHeight : 0f; // the strip with the language's name
-        var size = page ? GrownUpsTemplates.PageSize : GateTemplate.CardSize;
+        var size = page ? PanelKit.PageSize : GateTemplate.CardSize;
         float scale = MathF.Min((cell.X - 2 * CardMargin) / size.X, (cell.Y - top - 2 * CardMargin) / size.Y);
         return (new Vector2((column + 0.5f) * cell.X, (row + 0.5f) * cell.Y + top * 0.5f), scale);
     }

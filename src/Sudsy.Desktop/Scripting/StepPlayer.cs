@@ -133,15 +133,9 @@ public sealed class StepPlayer
             if (index >= 0) digits.Add(index + 1);
         }
         if (digits.Count != gate.m_AnswerLength) throw new ScriptFailure("cannot read the gate's question: " + gate.Question);
-        Span<Vector2> corners = stackalloc Vector2[4];
-        var keys = new List<Vector2>();
         foreach (int d in digits)
         {
-            ((Sudsy.Engine.UI.RectTransform)gate.m_Keys[d - 1].Transform).GetScreenCorners(corners);
-            keys.Add((corners[0] + corners[2]) * 0.5f);
-        }
-        foreach (var at in keys)
-        {
+            var at = TargetResolver.AimAt(_world, gate.m_Keys[d - 1].GameObject).Screen;
             foreach (var frame in Pointer.Tap(at)) yield return frame;
             foreach (var frame in Pointer.Wait(0.15f)) yield return frame;
         }

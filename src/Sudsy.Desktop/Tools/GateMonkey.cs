@@ -105,12 +105,7 @@ public sealed class GateMonkey : IFrameDriver, IChoosesFrameStep
         return Vector2.One;
     }
 
-    private static Vector2 CentreOf(Component element)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        ((RectTransform)element.Transform).GetScreenCorners(corners);
-        return (corners[0] + corners[2]) * 0.5f;
-    }
+    private Vector2 CentreOf(Component element) => TargetResolver.AimAt(_world, element.GameObject).Screen;
 
     public void AfterFrame(double updateSeconds, double drawSeconds, int drawBatches) { }
 

@@ -37,12 +37,12 @@ public class WindowArabicTests
         const int width = 1920, height = 1080; // the reference canvas, one pixel a unit
         var picture = Shoot(width, height);
         var (centre, scale) = new LanguageSheetScene(null!, SystemLanguage.Arabic).CardPlace(0, page: true);
-        var box = GrownUpsTemplates.PageTitleBox * scale;
-        var at = centre + new Vector2(GrownUpsTemplates.PageTitleAt.X, -GrownUpsTemplates.PageTitleAt.Y) * scale;
+        var box = PanelKit.PageTitleBox * scale;
+        var at = centre + new Vector2(PanelKit.PageTitleAt.X, -PanelKit.PageTitleAt.Y) * scale;
         var drawn = Ink((x, y) => Luminance(picture.At(x, y)) < InkLuminance,
             (int)(at.X - box.X / 2), (int)(at.Y - box.Y / 2), (int)(at.X + box.X / 2), (int)(at.Y + box.Y / 2));
 
-        float em = GrownUpsTemplates.PageTitleSize * scale;
+        float em = PanelKit.PageTitleSize * scale;
         var shaped = Reference(em, shaped: true);
         var unshaped = Reference(em, shaped: false);
         float right = Overlap(drawn, shaped), wrong = Overlap(drawn, unshaped);

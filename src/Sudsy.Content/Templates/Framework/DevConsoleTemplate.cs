@@ -41,12 +41,6 @@ public static class DevConsoleTemplate
     public const float KeyFaceLift = 4f;
 
     // The page.
-    public static readonly Vector2 PageSize = new(1120f, 980f);
-    public static readonly Vector2 PageBackAt = new(-470f, 410f);
-    public static readonly Vector2 PageBackSize = new(120f, 120f);
-    public static readonly Vector2 PageTitleBox = new(760f, 110f);
-    public static readonly Vector2 PageTitleAt = new(30f, 410f);
-    public const float PageTitleSize = 60f;
     public static readonly Vector2 ListSize = new(610f, 740f);
     public static readonly Vector2 ListAt = new(-215f, -80f);
     public static readonly Vector2 LogSize = new(380f, 690f);
@@ -99,7 +93,7 @@ public static class DevConsoleTemplate
         var veil = kit.Veil(canvas.Transform);
         var card = kit.Rect("PinPanel", canvas.Transform, Half, Half, PinCardSize, Vector2.Zero);
         card.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/CardTall");
-        var back = kit.Rect("PinBack", card, Half, Half, PageBackSize, PinBackAt);
+        var back = kit.Rect("PinBack", card, Half, Half, PanelKit.PageBackSize, PinBackAt);
         back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
         var backButton = back.GameObject.AddComponent<Button>();
         var message = kit.Localized("PinMessage", card, DevConsoleTexts.PinMessage, PinMessageBox, PinMessageAt, PinMessageSize, PanelKit.TitleMinSize);
@@ -155,12 +149,7 @@ public static class DevConsoleTemplate
     {
         var canvas = kit.Canvas("Page", root.Transform, PageCanvasOrder);
         var veil = kit.Veil(canvas.Transform);
-        var card = kit.Rect("ConsolePanel", canvas.Transform, Half, Half, PageSize, Vector2.Zero);
-        card.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/CardPage");
-        var back = kit.Rect("ConsoleBack", card, Half, Half, PageBackSize, PageBackAt);
-        back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
-        var backButton = back.GameObject.AddComponent<Button>();
-        kit.Localized("Title", card, DevConsoleTexts.Title, PageTitleBox, PageTitleAt, PageTitleSize, PanelKit.TitleMinSize);
+        var card = kit.PageCard(canvas.Transform, "ConsolePanel", "ConsoleBack", DevConsoleTexts.Title, PanelKit.TitleMinSize, out var backButton);
 
         var list = ScrollArea(kit, card, "Entries", ListSize, ListAt, Color.Clear);
         var logHeading = kit.Localized("LogHeading", card, DevConsoleTexts.LogHeading, LogHeadingBox, LogHeadingAt, HeadingSize * 0.8f, HeadingSize * 0.6f);
@@ -202,19 +191,11 @@ public static class DevConsoleTemplate
     /// <summary>A scroll area on the card, its content stacked from the top; returns the content.</summary>
     private static RectTransform ScrollArea(PanelKit kit, RectTransform card, string name, Vector2 size, Vector2 at, Color background)
     {
-        var viewport = kit.Rect(name, card, Half, Half, size, at);
-        // Clear or faint, but it takes the finger: a drag that starts anywhere on it scrolls.
-        viewport.GameObject.AddComponent<Image>().Color = background;
-        var content = kit.Rect(name + "Content", viewport, TopLeft, Vector2.One, Vector2.Zero, Vector2.Zero);
-        content.Pivot = new Vector2(0.5f, 1f);
+        var content = kit.ScrollArea(name, name + "Content", card, size, at, background).Content;
         var stack = content.GameObject.AddComponent<GuiVerticalStack>();
         stack.m_Gap = 8f;
         stack.m_PaddingTop = 6f;
         stack.m_PaddingBottom = 20f;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
         return content;
     }
 

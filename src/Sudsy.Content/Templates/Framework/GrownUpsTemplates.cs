@@ -23,12 +23,6 @@ public static class GrownUpsTemplates
 
     // The page: a tall card that slides in from the right, its words in a scrolling area.
     public const int PageCanvasOrder = 780;
-    public static readonly Vector2 PageSize = new(1120f, 980f);
-    public static readonly Vector2 PageBackAt = new(-470f, 410f);
-    public static readonly Vector2 PageBackSize = new(120f, 120f);
-    public static readonly Vector2 PageTitleBox = new(760f, 110f);
-    public static readonly Vector2 PageTitleAt = new(30f, 410f);
-    public const float PageTitleSize = 60f;
     public static readonly Vector2 ViewportSize = new(1000f, 740f);
     public static readonly Vector2 ViewportAt = new(0f, -78f);
     public const float HeadingSize = 46f;
@@ -52,26 +46,12 @@ public static class GrownUpsTemplates
     private static GameObject Page(World world, GameAssets assets)
     {
         var kit = new PanelKit(world, assets);
-        var half = new Vector2(0.5f, 0.5f);
         var root = world.CreateObject("GrownUps");
         var canvas = kit.Canvas("Page", root.Transform, PageCanvasOrder);
         var veil = kit.Veil(canvas.Transform);
-        var card = kit.Rect("Panel", canvas.Transform, half, half, PageSize, Vector2.Zero);
-        card.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/CardPage");
-        var back = kit.Rect("Back", card, half, half, PageBackSize, PageBackAt);
-        back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
-        var backButton = back.GameObject.AddComponent<Button>();
-        kit.Localized("Title", card, PanelTexts.GrownUpsTitle, PageTitleBox, PageTitleAt, PageTitleSize, PageTitleSize);
-
-        var viewport = kit.Rect("Viewport", card, half, half, ViewportSize, ViewportAt);
-        // Clear, but it takes the finger: a drag that starts on the words scrolls them.
-        viewport.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
-        var content = kit.Rect("SlideContent", viewport, new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
-        content.Pivot = new Vector2(0.5f, 1f);
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
+        var card = kit.PageCard(canvas.Transform, "Panel", "Back", PanelTexts.GrownUpsTitle, PanelKit.PageTitleSize, out var backButton);
+        // A drag that starts on the words scrolls them.
+        var content = kit.ScrollArea("Viewport", "SlideContent", card, ViewportSize, ViewportAt).Content;
 
         // The page is made before it starts, so its content copy (made when it is created) is already there.
         var page = root.AddComponent<GrownUps>();

@@ -61,27 +61,14 @@ public static class MoreAppsTemplates
         var root = world.CreateObject("MoreApps");
         var canvas = kit.Canvas("Page", root.Transform, GrownUpsTemplates.PageCanvasOrder);
         var veil = kit.Veil(canvas.Transform);
-        var card = kit.Rect("Panel", canvas.Transform, Half, Half, GrownUpsTemplates.PageSize, Vector2.Zero);
-        card.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/CardPage");
-        var back = kit.Rect("Back", card, Half, Half, GrownUpsTemplates.PageBackSize, GrownUpsTemplates.PageBackAt);
-        back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
-        var backButton = back.GameObject.AddComponent<Button>();
-        kit.Localized("Title", card, MoreAppsTexts.Title, GrownUpsTemplates.PageTitleBox, GrownUpsTemplates.PageTitleAt,
-            GrownUpsTemplates.PageTitleSize, GrownUpsTemplates.PageTitleSize);
-
-        var viewport = kit.Rect("Viewport", card, Half, Half, GrownUpsTemplates.ViewportSize, GrownUpsTemplates.ViewportAt);
-        // Clear, but it takes the finger: a drag that starts between the entries scrolls them.
-        viewport.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
-        var content = kit.Rect("ScrollContent", viewport, TopLeft, Vector2.One, Vector2.Zero, Vector2.Zero);
-        content.Pivot = new Vector2(0.5f, 1f);
+        var card = kit.PageCard(canvas.Transform, "Panel", "Back", MoreAppsTexts.Title, PanelKit.PageTitleSize, out var backButton);
+        // A drag that starts between the entries scrolls them.
+        var scroll = kit.ScrollArea("Viewport", "ScrollContent", card, GrownUpsTemplates.ViewportSize, GrownUpsTemplates.ViewportAt);
+        var content = scroll.Content;
         var stack = content.GameObject.AddComponent<GuiVerticalStack>();
         stack.m_Gap = StackGap;
         stack.m_PaddingTop = 6f;
         stack.m_PaddingBottom = 10f;
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Vertical = true;
-        scroll.Horizontal = false;
 
         var featured = kit.Rect("MainBanner", content, TopLeft, TopLeft,
             new Vector2(TileSize.X, FeaturedPictureSize.Y + FeaturedGap + TileSize.Y), Vector2.Zero);

@@ -36,6 +36,14 @@ public sealed class PanelKit
     public const float LabelLift = 7f;
     public static readonly Vector2 LabelInset = new(40f, 24f);
 
+    // The tall pages (grown-ups, cross-promotion, console): a card with a title band, its back button and title.
+    public static readonly Vector2 PageSize = new(1120f, 980f);
+    public static readonly Vector2 PageBackAt = new(-470f, 410f);
+    public static readonly Vector2 PageBackSize = new(120f, 120f);
+    public static readonly Vector2 PageTitleBox = new(760f, 110f);
+    public static readonly Vector2 PageTitleAt = new(30f, 410f);
+    public const float PageTitleSize = 60f;
+
     private readonly World _world;
     private readonly GameAssets _assets;
 
@@ -127,6 +135,34 @@ public sealed class PanelKit
         var rect = Rect(name, card, Half, Half, PillSize, new Vector2(x, y));
         rect.GameObject.AddComponent<Image>().Sprite = _assets.Sprite(primary ? "Panels/ButtonPrimary" : "Panels/ButtonSecondary");
         return rect.GameObject.AddComponent<Button>();
+    }
+
+    /// <summary>A tall page's card, centred, with its back button and its title (a language key) in the title band.</summary>
+    public RectTransform PageCard(Transform parent, string cardName, string backName, string titleKey, float titleMinSize, out Button back)
+    {
+        var card = Rect(cardName, parent, Half, Half, PageSize, Vector2.Zero);
+        card.GameObject.AddComponent<Image>().Sprite = _assets.Sprite("Panels/CardPage");
+        var backRect = Rect(backName, card, Half, Half, PageBackSize, PageBackAt);
+        backRect.GameObject.AddComponent<Image>().Sprite = _assets.Sprite("Panels/BackButton");
+        back = backRect.GameObject.AddComponent<Button>();
+        Localized("Title", card, titleKey, PageTitleBox, PageTitleAt, PageTitleSize, titleMinSize);
+        return card;
+    }
+
+    /// <summary>A vertical scroll area in <paramref name="parent"/>; its content (<see cref="ScrollRect.Content"/>) is
+    /// anchored to the top and as wide as the area. The area takes the finger (a drag that starts anywhere on it scrolls), drawn in
+    /// <paramref name="background"/> (clear by default).</summary>
+    public ScrollRect ScrollArea(string name, string contentName, RectTransform parent, Vector2 size, Vector2 at, Color? background = null)
+    {
+        var viewport = Rect(name, parent, Half, Half, size, at);
+        viewport.GameObject.AddComponent<Image>().Color = background ?? new Color(1f, 1f, 1f, 0f);
+        var content = Rect(contentName, viewport, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        return scroll;
     }
 
     /// <summary>The motion that brings the panel in and takes it away, on <paramref name="owner"/> (an object that
