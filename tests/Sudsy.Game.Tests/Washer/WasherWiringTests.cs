@@ -87,4 +87,23 @@ public class WasherWiringTests
         Assert.Same(girl ? rope.m_GirlSnapSpots : rope.m_BoySnapSpots, rope.m_SnapSpots);
         Assert.Equal(who.ToString(), manager.GetCurrentChar());
     }
+
+    [Fact]
+    public void A_worn_piece_that_comes_back_without_being_taken_off_leaves_its_spot_counting_from_the_first_piece()
+    {
+        var world = NewWorld();
+        var spot = world.CreateObject("TopsSpot").AddComponent<ClothesFromBody>();
+        var piece = world.CreateObject("Sweater").AddComponent<ClotheDragDrop>();
+        spot.m_ClothesLineup = [piece];
+        world.Frame(1f / 60f);
+
+        // A piece grabbed straight off the child and let go elsewhere glides back: nothing was counted off, so the
+        // count stays at the first piece (a count below it made the next tap read outside the lineup).
+        spot.PlaceBackOnChar();
+        spot.PlaceBackOnChar();
+        Assert.Equal(0, spot.CheckNextTarget());
+        Assert.True(spot.m_CanTakeOff);
+        spot.ItemRemoved();
+        Assert.Equal(1, spot.CheckNextTarget());
+    }
 }

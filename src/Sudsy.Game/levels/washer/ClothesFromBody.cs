@@ -69,9 +69,11 @@ public sealed class ClothesFromBody : Behaviour
         ItemRemoved();
     }
 
-    /// <summary>A piece taken off came back without reaching the machine or the box.</summary>
+    /// <summary>A piece taken off came back without reaching the machine or the box. A worn piece grabbed straight
+    /// from the child (not through this spot) was never counted off, so its return changes nothing here.</summary>
     public void PlaceBackOnChar()
     {
+        if (m_NextTarget <= 0) return;
         m_NextTarget--;
         m_CanTakeOff = true;
         ToggleClothes(true, false);
