@@ -21,6 +21,8 @@ public sealed class RenderListDrawer : IDisposable
     private readonly Action<string> _warn;
     private bool _warnedMeshTooLarge;
     private bool _warnedBadIndex;
+    private Microsoft.Xna.Framework.Graphics.Texture2D? _solidPage;
+    private Vector2 _solidUv;
 
     /// <summary><paramref name="warn"/> receives problems worth one log line (a missing font, a texture without pixels).</summary>
     public RenderListDrawer(GraphicsDevice device, Action<string> warn)
@@ -87,6 +89,7 @@ public sealed class RenderListDrawer : IDisposable
     public void Draw(RenderList list, int width, int height)
     {
         _batcher.ResetStatistics();
+        _solidPage = null; // a page may have been let go since the last frame
         _device.Viewport = new Viewport(0, 0, width, height);
         var passes = list.Passes;
         var background = passes.Length > 0 ? passes[0].Background : Engine.Color.Black;
@@ -151,7 +154,7 @@ public sealed class RenderListDrawer : IDisposable
             ref readonly var m = ref masks[i];
             int cutoff = (int)(m.Color >> 24);
             _batcher.SetMaskGroup(m.MaskGroup);
-            _batcher.SetState(_textures.Resolve(m.Texture), DrawMode.WriteMask, cutoff);
+            _batcher.SetState(Resolve(m.Texture), DrawMode.WriteMask, cutoff);
             AddQuad(m, white);
         }
     }
@@ -176,7 +179,14 @@ public sealed class RenderListDrawer : IDisposable
             switch (item.Kind)
             {
                 case RenderItemKind.Quad:
-                    _batcher.SetState(_textures.Resolve(item.Texture), mode);
+                    if (item.Texture == null && _solidPage is { } solid)
+                    {
+                        // A plain coloured quad: drawn from the white block of the page in use, in the same batch.
+                        _batcher.SetState(solid, mode);
+                        AddSolidQuad(item, new Color(item.Color));
+                        break;
+                    }
+                    _batcher.SetState(Resolve(item.Texture), mode);
                     AddQuad(item, new Color(item.Color));
                     break;
                 case RenderItemKind.Mesh:
@@ -187,6 +197,29 @@ public sealed class RenderListDrawer : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>A GPU texture for the engine's, remembering the last atlas page with a white block: plain coloured
+    /// pieces after it are drawn from that block.</summary>
+    private Microsoft.Xna.Framework.Graphics.Texture2D Resolve(Sudsy.Engine.Rendering.Texture2D? texture)
+    {
+        var gpu = _textures.Resolve(texture);
+        if (texture?.SolidUv is { } uv)
+        {
+            _solidPage = gpu;
+            _solidUv = new Vector2(uv.X, uv.Y);
+        }
+        return gpu;
+    }
+
+    private void AddSolidQuad(in RenderItem item, Color color)
+    {
+        var uv = _solidUv;
+        _batcher.AddQuad(
+            new VertexPositionColorTexture(At(item.P0), color, uv),
+            new VertexPositionColorTexture(At(item.P1), color, uv),
+            new VertexPositionColorTexture(At(item.P2), color, uv),
+            new VertexPositionColorTexture(At(item.P3), color, uv));
     }
 
     private void AddQuad(in RenderItem item, Color color)
@@ -206,7 +239,8 @@ public sealed class RenderListDrawer : IDisposable
         var colours = mesh.Colors;
         var uvs = mesh.Uvs;
         var source = mesh.Indices;
-        _batcher.SetState(_textures.Resolve(item.Texture), mode);
+        bool solid = item.Texture == null && _solidPage != null;
+        _batcher.SetState(solid ? _solidPage! : Resolve(item.Texture), mode);
         if (!_batcher.TryReserve(positions.Length, source.Length, out var vertices, out var indices, out int baseVertex))
         {
             if (!_warnedMeshTooLarge) _warn("Drawing: mesh '" + mesh.Name + "' has more vertices than one batch holds; not drawn");
@@ -229,8 +263,8 @@ public sealed class RenderListDrawer : IDisposable
                 c = new Color(Math.Clamp(k.R, 0f, 1f) * a * tr, Math.Clamp(k.G, 0f, 1f) * a * tg, Math.Clamp(k.B, 0f, 1f) * a * tb, a * ta);
             }
             else c = new Color(tint);
-            var t = v < uvs.Length ? uvs[v] : default;
-            vertices[v] = new VertexPositionColorTexture(_batcher.Place(p.X, p.Y), c, new Vector2(t.X, t.Y));
+            var t = solid ? _solidUv : v < uvs.Length ? new Vector2(uvs[v].X, uvs[v].Y) : default;
+            vertices[v] = new VertexPositionColorTexture(_batcher.Place(p.X, p.Y), c, t);
         }
         for (int n = 0; n < source.Length; n++)
         {

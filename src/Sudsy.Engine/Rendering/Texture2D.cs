@@ -37,6 +37,13 @@ public sealed class Texture2D
 
     public object? HostHandle { get; set; }
 
+    /// <summary>
+    /// Where this texture has a small block of opaque white (0..1 across, 0..1 down from the top), or null. Atlas pages
+    /// carry one, so that plain coloured quads and meshes can be drawn from the page the pictures around them use and
+    /// the host need not change textures (and send a draw call) for them.
+    /// </summary>
+    public System.Numerics.Vector2? SolidUv { get; set; }
+
     public void MarkChanged() => Version++;
 
     /// <summary>A 1x1 opaque white texture for plain coloured quads.</summary>

@@ -48,6 +48,20 @@ public sealed class ArtSetTests : IDisposable
     }
 
     [Fact]
+    public void Every_bundle_carries_a_white_block_for_the_plain_pieces_drawn_among_its_pictures()
+    {
+        var art = Load("Room", "Kid");
+        art.LoadSets(new[] { "Kid" });
+
+        foreach (var texture in new[] { art.Get("Room/Wall").Texture, art.Get("Kid/Face").Texture })
+        {
+            var uv = Assert.NotNull(texture.SolidUv);
+            int x = (int)(uv.X * texture.Width), y = (int)(uv.Y * texture.Height);
+            Assert.Equal(new byte[] { 255, 255, 255, 255 }, texture.Pixels.AsSpan((y * texture.Width + x) * 4, 4).ToArray());
+        }
+    }
+
+    [Fact]
     public void A_set_let_go_hands_back_its_pages_and_comes_back_under_the_same_sprites()
     {
         var art = Load("Room");

@@ -75,6 +75,28 @@ public sealed class AtlasPackerTests
         Assert.Equal(0xFFFF0000u, Texel(page, b.X - 2, b.Y - 2));
     }
 
+    [Fact]
+    public void The_white_block_is_white_padding_and_all_and_the_page_knows_its_middle()
+    {
+        var layout = AtlasPacker.Pack(new[] { (5, 3), (AtlasBuilder.SolidBlockSize, AtlasBuilder.SolidBlockSize) }, 64, 2);
+        var page = AtlasBuilder.Build(new[] { Solid(0xFF0000FF, 5, 3) }, new AtlasLayout(layout.Slots[..1], layout.PageSizes, 2), "Test")[0];
+        var block = layout.Slots[1].Rect;
+
+        AtlasBuilder.FillSolid(page, block, 2);
+
+        for (int y = block.Y - 2; y < block.Y + block.Height + 2; y++)
+        for (int x = block.X - 2; x < block.X + block.Width + 2; x++)
+            Assert.Equal(uint.MaxValue, Texel(page, x, y));
+        var uv = Assert.NotNull(page.SolidUv);
+        // Bilinear filtering at the middle reads the four texels round it, all inside the block.
+        int cx = (int)MathF.Floor(uv.X * page.Width - 0.5f), cy = (int)MathF.Floor(uv.Y * page.Height - 0.5f);
+        Assert.InRange(cx, block.X, block.X + block.Width - 2);
+        Assert.InRange(cy, block.Y, block.Y + block.Height - 2);
+        // The picture beside it is untouched.
+        var red = layout.Slots[0].Rect;
+        Assert.Equal(0xFF0000FFu, Texel(page, red.X + red.Width - 1, red.Y));
+    }
+
     private static RasterImage Solid(uint rgbaLittleEndian, int w, int h)
     {
         var pixels = new byte[w * h * 4];

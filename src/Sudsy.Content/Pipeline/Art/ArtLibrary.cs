@@ -400,10 +400,13 @@ public sealed class ArtLibrary
             Write(LogSeverity.Error, "Art: " + problems[i] + " (showing a placeholder for \"" + name + "\")");
         }
 
-        var sizes = new (int, int)[count];
+        // One more slot after the drawings: a little white block for the plain coloured pieces drawn among them.
+        var sizes = new (int, int)[count + 1];
         for (int i = 0; i < count; i++) sizes[i] = images[i] != null ? (images[i].Width, images[i].Height) : (cached[i].Width, cached[i].Height);
+        sizes[count] = (AtlasBuilder.SolidBlockSize, AtlasBuilder.SolidBlockSize);
         var layout = AtlasPacker.Pack(sizes, _options.PageSize, _options.Padding);
         var pages = AtlasBuilder.CreatePages(layout, PageNamePrefix + "." + string.Join("+", sets) + ".");
+        AtlasBuilder.FillSolid(pages[layout.Slots[count].Page], layout.Slots[count].Rect, layout.Padding);
 
         // Slots never overlap, padding included, so pictures go onto their pages side by side.
         Parallel.For(0, count, parallel, i =>

@@ -32,6 +32,21 @@ public static class AtlasBuilder
         return pages;
     }
 
+    /// <summary>The side, in pixels, of the white block an atlas page carries for plain coloured pieces.</summary>
+    public const int SolidBlockSize = 4;
+
+    /// <summary>Fills <paramref name="rect"/> and its padding with opaque white and tells the page where it is
+    /// (<see cref="Texture2D.SolidUv"/>: the block's middle, where filtering reads only white).</summary>
+    public static void FillSolid(Texture2D page, RectInt rect, int padding)
+    {
+        var texels = MemoryMarshal.Cast<byte, uint>(page.Pixels.AsSpan());
+        for (int y = rect.Y - padding; y < rect.Y + rect.Height + padding; y++)
+            texels.Slice(y * page.Width + rect.X - padding, rect.Width + 2 * padding).Fill(uint.MaxValue);
+        page.SolidUv = new System.Numerics.Vector2(
+            (rect.X + rect.Width * 0.5f) / page.Width,
+            (rect.Y + rect.Height * 0.5f) / page.Height);
+    }
+
     /// <summary>Fills the padding around a picture already on the page with copies of its edge pixels.</summary>
     public static void Extrude(Texture2D page, RectInt rect, int padding)
     {
