@@ -58,6 +58,28 @@ public sealed class AtlasPackerTests
         Assert.Equal(2, layout.Slots.Count(s => s.Page == 2));
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void A_scene_page_is_mostly_pictures_not_gaps(int seed)
+    {
+        // A scene's mix: its room backgrounds, a few dozen props and pieces of the children, and many small parts.
+        var random = new Random(seed);
+        var sizes = new List<(int, int)>();
+        for (int i = 0; i < 3; i++) sizes.Add((random.Next(1200, 1700), random.Next(700, 800)));
+        for (int i = 0; i < 40; i++) sizes.Add((random.Next(50, 400), random.Next(50, 400)));
+        for (int i = 0; i < 150; i++) sizes.Add((random.Next(8, 120), random.Next(8, 120)));
+
+        var layout = AtlasPacker.Pack(sizes.ToArray(), 4096, 2);
+
+        Assert.Single(layout.PageSizes);
+        long cells = sizes.Sum(s => (long)(s.Item1 + 4) * (s.Item2 + 4));
+        var (w, h) = layout.PageSizes[0];
+        // Rows of shelves left about a third of such a page empty beside the shorter pictures of each row.
+        Assert.True(cells >= 0.85 * w * h, $"pictures fill {100.0 * cells / (w * (long)h):0}% of the {w}x{h} page");
+    }
+
     [Fact]
     public void Edges_are_extruded_into_the_padding_and_neighbours_stay_apart()
     {
