@@ -101,9 +101,23 @@ internal static class CompareBenchmark
         void Log(string what, ProgramRun run) => report(string.Format(inv, "  {0,-16} first frame {1:0.00} s, peak {2:0} MB",
             what, run.FirstFrameSeconds, run.PeakMegabytes));
 
-        // One run of each first, not counted: the file cache holds the runtime, MonoGame and the content after it.
-        using (var settle = new TempFolder()) Game(settle.Path);
+        // One run of each first, not counted: the file cache holds the runtime, MonoGame and the content after it. The
+        // game says how large the scene's atlas pages are; the second yardstick is a bare window holding and drawing
+        // textures of that size, what any game showing this much art pays on this renderer.
+        string pages;
+        using (var settle = new TempFolder())
+        {
+            var first = ProgramRun.Dotnet(
+                new[] { game, "--scene", options.Scene.ToString(inv), "--size", size, "--frames", frames, "--data-dir", settle.Path, "--verbose" },
+                measureMemory: false).RequireFirstFrame("The game");
+            pages = PageSizesOf(first.Output, options.Scene);
+        }
         Bare();
+        var bareWithPage = new List<ProgramRun>();
+        ProgramRun BareWithPage() => ProgramRun.Dotnet(
+                new List<string> { self, "bare", "--size", size, "--frames", frames, "--page", pages }, measureMemory: true)
+            .RequireFirstFrame("The bare window");
+        report("  the scene's atlas page: " + pages);
 
         for (int r = 0; r < options.Runs; r++)
         {
@@ -120,6 +134,9 @@ internal static class CompareBenchmark
             b = Bare();
             bare.Add(b);
             Log("bare", b);
+            var withPage = BareWithPage();
+            bareWithPage.Add(withPage);
+            Log("bare with page", withPage);
             using var startData = new TempFolder();
             var first = Start(startData.Path);
             startCold.Add(first);
@@ -145,7 +162,33 @@ internal static class CompareBenchmark
         return new SizeResult(size,
             Figures(gameWarm, r => r.PeakMegabytes), Figures(gameCold, r => r.PeakMegabytes), Figures(bare, r => r.PeakMegabytes),
             Figures(startWarm, r => r.FirstFrameSeconds), Figures(startCold, r => r.FirstFrameSeconds), Figures(bare, r => r.FirstFrameSeconds),
-            draw!);
+            draw!, pages, Figures(bareWithPage, r => r.PeakMegabytes));
+    }
+
+    /// <summary>The page sizes of the last art load before scene <paramref name="scene"/> was loaded, from the game's
+    /// verbose log ("Art: ... in 1 atlas pages (4096x1238), ..."); several pages are given as one of the same area.</summary>
+    internal static string PageSizesOf(string output, int scene)
+    {
+        string? last = null;
+        foreach (var line in output.Split('\n'))
+        {
+            if (line.StartsWith("Art: ", StringComparison.Ordinal) && line.Contains(" atlas pages (", StringComparison.Ordinal)) last = line;
+            if (line.StartsWith("Scene loaded: " + scene.ToString(CultureInfo.InvariantCulture) + " ", StringComparison.Ordinal) && last != null) break;
+        }
+        if (last == null) throw new InvalidOperationException("The game logged no atlas page sizes:\n" + output);
+        int open = last.IndexOf(" atlas pages (", StringComparison.Ordinal) + " atlas pages (".Length;
+        var sizes = last[open..last.IndexOf(')', open)].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        long area = 0;
+        int width = 0;
+        foreach (var s in sizes)
+        {
+            var wh = s.Split('x');
+            int w = int.Parse(wh[0], CultureInfo.InvariantCulture), h = int.Parse(wh[1], CultureInfo.InvariantCulture);
+            area += (long)w * h;
+            width = Math.Max(width, w);
+        }
+        long height = (area + width - 1) / width;
+        return width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
     }
 
     private static Series Figures(List<ProgramRun> runs, Func<ProgramRun, double?> pick)
@@ -178,6 +221,9 @@ internal static class CompareBenchmark
 
             double memory = s.GameWarmPeakMb.Median / s.BarePeakMb.Median;
             Row("peak memory (VmHWM), warm data", Mb(s.GameWarmPeakMb), Mb(s.BarePeakMb), memory, "≤ " + MemoryGoal.ToString("0.0", inv), memory <= MemoryGoal);
+            double withPage = s.GameWarmPeakMb.Median / s.BareWithPagePeakMb.Median;
+            Row("  against a bare window drawing a " + s.PageSize + " page", Mb(s.GameWarmPeakMb), Mb(s.BareWithPagePeakMb), withPage,
+                "≤ " + MemoryGoal.ToString("0.0", inv), withPage <= MemoryGoal);
             double coldMemory = s.GameColdPeakMb.Median / s.BarePeakMb.Median;
             Row("peak memory (VmHWM), empty data", Mb(s.GameColdPeakMb), Mb(s.BarePeakMb), coldMemory, "", null);
             double warm = s.GameWarmFirstFrameS.Median / s.BareFirstFrameS.Median;
@@ -233,7 +279,7 @@ internal sealed record Series(double Median, double Min, double Max, double[] Ru
 internal sealed record SizeResult(string Size,
     Series GameWarmPeakMb, Series GameColdPeakMb, Series BarePeakMb,
     Series GameWarmFirstFrameS, Series GameColdFirstFrameS, Series BareFirstFrameS,
-    LevelReport Draw);
+    LevelReport Draw, string PageSize, Series BareWithPagePeakMb);
 
 /// <summary>What the <c>level</c> benchmark writes with <c>--json</c>.</summary>
 internal sealed record LevelReport(int Scene, string SceneName, string Size, FrameCensus Census, DrawResult Result, double ListBuildMedianMs);

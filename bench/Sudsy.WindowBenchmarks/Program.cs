@@ -22,9 +22,10 @@ public static class Program
         "Sudsy.WindowBenchmarks level [--scene N] [--size WxH] [--frames N] [--settle N] [--json FILE]\n" +
         "  Loads the game's content and scene N (3), runs it --settle frames (120), holds it still and draws that frame\n" +
         "  through the program's drawer and as bare SpriteBatch calls of the same quads, taking turns in one window.\n" +
-        "Sudsy.WindowBenchmarks bare [--size WxH] [--frames N] [--sprite]\n" +
+        "Sudsy.WindowBenchmarks bare [--size WxH] [--frames N] [--sprite] [--page WxH]\n" +
         "  A bare MonoGame window (1280x720) that clears the screen for N frames (120), with --sprite also draws one\n" +
-        "  SpriteBatch sprite, and logs its first frame and peak memory as the program does.\n" +
+        "  SpriteBatch sprite, with --page also holds and draws one texture of that size (an atlas page), and logs its\n" +
+        "  first frame and peak memory as the program does.\n" +
         "Sudsy.WindowBenchmarks draw [--sprites N] [--frames N] [--size WxH] [--by-page]\n" +
         "  Draws N sprites (300) of the game's art through the program's drawer and through a bare SpriteBatch,\n" +
         "  taking turns in one window, and reports the median and p90 frame time of each; --by-page orders the\n" +
@@ -121,6 +122,7 @@ public static class Program
     {
         int width = 1280, height = 720, frames = 120;
         bool sprite = false;
+        (int, int)? page = null;
         for (int i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -128,10 +130,11 @@ public static class Program
                 case "--size": (width, height) = Size(args, ++i); break;
                 case "--frames": frames = Int(args, ++i); break;
                 case "--sprite": sprite = true; break;
+                case "--page": page = Size(args, ++i); break;
                 default: return Fail("unknown switch '" + args[i] + "'");
             }
         }
-        using var game = new BareWindow(width, height, frames, sprite, Console.WriteLine);
+        using var game = new BareWindow(width, height, frames, sprite, Console.WriteLine, page);
         game.Run();
         return 0;
     }

@@ -444,7 +444,8 @@ public sealed class ArtLibrary
             bundle.Pivots[i] = cached[i]?.Pivot ?? images[i].Pivot;
         }
 
-        var report = new ArtLoadReport(count, read, drawn, failed, pages.Length, watch.Elapsed.TotalMilliseconds, string.Join(", ", sets));
+        var report = new ArtLoadReport(count, read, drawn, failed, pages.Length, watch.Elapsed.TotalMilliseconds, string.Join(", ", sets),
+            string.Join(" ", pages.Select(p => p.Width + "x" + p.Height)));
         lock (_errors) _lastReport = report;
         Write(LogSeverity.Log, report.ToString());
         return bundle;
