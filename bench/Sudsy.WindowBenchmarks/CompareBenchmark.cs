@@ -69,7 +69,7 @@ internal static class CompareBenchmark
         {
             var json = new CompareReport(DateTime.UtcNow.ToString("o", inv), game, options.Scene, options.BareSprite, options.Runs, options.Frames,
                 Environment.ProcessorCount, LoadAverage(), Environment.GetEnvironmentVariable("GALLIUM_DRIVER"), results);
-            File.WriteAllText(options.JsonFile, JsonSerializer.Serialize(json, JsonOptions));
+            Sudsy.Engine.Platform.AtomicFile.Write(options.JsonFile, file => JsonSerializer.Serialize(file, json, JsonOptions));
             report("figures written to " + options.JsonFile);
         }
         return 0;

@@ -113,7 +113,7 @@ public static class Program
         if (options.JsonFile != null)
         {
             var report = new LevelReport(options.Scene, game.SceneName, options.Width + "x" + options.Height, game.Census, game.Result, game.ListBuildMedianMs);
-            File.WriteAllText(options.JsonFile, JsonSerializer.Serialize(report, CompareBenchmark.JsonOptions));
+            Sudsy.Engine.Platform.AtomicFile.Write(options.JsonFile, file => JsonSerializer.Serialize(file, report, CompareBenchmark.JsonOptions));
         }
         return 0;
     }
