@@ -105,9 +105,20 @@ public sealed class RenderList
 
     /// <summary>Sorts the world items far to near. Small keys are sorted and the items moved once, which is much
     /// cheaper than shuffling the large items during the sort.</summary>
-    internal void SortWorld(int start, int count)
+    /// <summary>Sorts the world items [start, start + count) far to near; false when they were in order already (then
+    /// nothing is moved). <see cref="SortedOrigin"/> then tells where each item came from.</summary>
+    internal bool SortWorld(int start, int count)
     {
         if (_keys.Length < count) _keys = new SortKey[_world.Length];
+        bool inOrder = true;
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref _world[start + i];
+            _keys[i] = new SortKey(item.Z, item.Order, item.Sequence, start + i);
+            if (inOrder && i > 0 && CompareKeys(_keys[i - 1], _keys[i]) > 0) inOrder = false;
+        }
+        _sortedCount = inOrder ? 0 : count;
+        if (inOrder) return false;
         if (_sorted.Length < count)
         {
             _sorted = new RenderItem[_world.Length];
@@ -115,15 +126,19 @@ public sealed class RenderList
         }
         _sortedThisFrame = Math.Max(_sortedThisFrame, count);
         _sortedUsed = Math.Max(_sortedUsed, count);
-        for (int i = 0; i < count; i++)
-        {
-            ref var item = ref _world[start + i];
-            _keys[i] = new SortKey(item.Z, item.Order, item.Sequence, start + i);
-        }
         _keys.AsSpan(0, count).Sort(Order);
         for (int i = 0; i < count; i++) _sorted[i] = _world[_keys[i].Index];
         Array.Copy(_sorted, 0, _world, start, count);
+        return true;
     }
+
+    private int _sortedCount;
+
+    /// <summary>After a <see cref="SortWorld"/> that moved items: the position, before the sort, of the item now at
+    /// <paramref name="i"/> (counted from the sorted range's start).</summary>
+    internal int SortedOrigin(int i) => _keys[i].Index;
+
+    internal int LastSortedCount => _sortedCount;
 
     private readonly record struct SortKey(float Z, int Order, long Sequence, int Index);
 

@@ -9,6 +9,11 @@ public sealed class RenderSystem
     private readonly List<IRenderSource> _sources = new();
     private readonly RenderList _list = new();
     private readonly List<Camera> _cameras = new();
+    // Which source collected each world item of this frame, by position before sorting.
+    private IRenderSource[] _itemSource = new IRenderSource[256];
+    // Scratch for putting the sources in drawing order (reused: a build allocates nothing).
+    private readonly List<IRenderSource> _reordered = new();
+    private readonly HashSet<IRenderSource> _placed = new(ReferenceEqualityComparer.Instance);
     private static readonly Comparison<Camera> ByDepth = CompareDepth;
 
     internal RenderSystem(World world) => _world = world;
@@ -38,12 +43,13 @@ public sealed class RenderSystem
             if (all[i].IsActiveAndEnabled) _cameras.Add(all[i]);
         _cameras.Sort(ByDepth);
 
+        bool moved = false;
         if (_cameras.Count == 0)
         {
             // Nothing frames the world: list everything uncut, for tools and tests that read the list.
             int start = _list.WorldCount;
             Collect(null, default);
-            _list.SortWorld(start, _list.WorldCount - start);
+            if (_list.SortWorld(start, _list.WorldCount - start)) moved |= NoteDrawingOrder(start);
         }
         for (int c = 0; c < _cameras.Count; c++)
         {
@@ -52,7 +58,7 @@ public sealed class RenderSystem
             var viewRect = new Vector4(l, b, w, h);
             int worldStart = _list.WorldCount, maskStart = _list.MaskCount;
             Collect(cam, new ViewBounds(l, b, l + w, b + h, true));
-            _list.SortWorld(worldStart, _list.WorldCount - worldStart);
+            if (_list.SortWorld(worldStart, _list.WorldCount - worldStart)) moved |= NoteDrawingOrder(worldStart);
             _list.AddPass(new RenderPass(cam, viewRect, cam.BackgroundColor, cam.ClearWithBackground, cam.Depth > 0,
                 worldStart, _list.WorldCount - worldStart, maskStart, _list.MaskCount - maskStart));
             if (c == 0)
@@ -62,9 +68,39 @@ public sealed class RenderSystem
                 _list.Background = cam.BackgroundColor;
             }
         }
+        if (moved) PutSourcesInDrawingOrder();
         _world.UI.CollectOverlay(_list);
         _list.DropStale();
+        Array.Clear(_itemSource, 0, Math.Min(_itemSource.Length, _list.WorldCount));
         return _list;
+    }
+
+    /// <summary>
+    /// After a pass had to be sorted: remembers its sources in the order they are drawn. The sources are then kept in
+    /// that order, so the next frame collects its items already sorted and the sort (more than half of a build) is
+    /// skipped until something moves in depth or appears.
+    /// </summary>
+    private bool NoteDrawingOrder(int start)
+    {
+        if (_reordered.Count == 0) _placed.Clear();
+        int count = _list.LastSortedCount;
+        for (int i = 0; i < count; i++)
+        {
+            var source = _itemSource[_list.SortedOrigin(i)];
+            if (source != null && _placed.Add(source)) _reordered.Add(source);
+        }
+        return true;
+    }
+
+    private void PutSourcesInDrawingOrder()
+    {
+        // Sources that drew nothing keep their places among themselves, after the others.
+        for (int i = 0; i < _sources.Count; i++)
+            if (_placed.Add(_sources[i])) _reordered.Add(_sources[i]);
+        _sources.Clear();
+        _sources.AddRange(_reordered);
+        _reordered.Clear();
+        _placed.Clear();
     }
 
     private void Collect(Camera? cam, in ViewBounds view)
@@ -77,8 +113,12 @@ public sealed class RenderSystem
                 if (!b.IsActiveAndEnabled) continue;
                 if (cam != null && !cam.Shows(b.GameObject.Layer)) continue;
             }
+            int before = _list.WorldCount;
             try { s.Collect(_list, view); }
             catch (Exception e) { _world.Log.Exception(e, s); }
+            int after = _list.WorldCount;
+            if (after > _itemSource.Length) Array.Resize(ref _itemSource, Math.Max(after, _itemSource.Length * 2));
+            for (int k = before; k < after; k++) _itemSource[k] = s;
         }
     }
 

@@ -37,6 +37,61 @@ public class RenderListTests
         Assert.Equal(new[] { "far", "mid-first", "mid-second", "mid-high-order", "near" }, Names(list));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Frame_after_frame_the_list_stays_in_drawing_order_as_pieces_move_in_depth_appear_and_vanish(int seed)
+    {
+        // The build skips sorting when the pieces come out in order, which they do once nothing has moved; any piece
+        // moving, changing order, showing or hiding must still give exactly the sorted list.
+        var world = TestWorlds.WithCamera();
+        var random = new Random(seed);
+        var pieces = new List<SpriteRenderer>();
+        for (int i = 0; i < 30; i++)
+            pieces.Add(Add(world, "p" + i, new Vector3(0, 0, random.Next(-3, 4)), random.Next(0, 3)));
+        for (int frame = 0; frame < 200; frame++)
+        {
+            if (frame % 3 == 0) // many frames change nothing, as in play
+            {
+                var piece = pieces[random.Next(pieces.Count)];
+                switch (random.Next(4))
+                {
+                    case 0: piece.Transform.LocalPosition = new Vector3(0, 0, random.Next(-3, 4)); break;
+                    case 1: piece.SortingOrder = random.Next(0, 3); break;
+                    case 2: piece.Enabled = !piece.Enabled; break;
+                    default: pieces.Add(Add(world, "p" + pieces.Count, new Vector3(0, 0, random.Next(-3, 4)), random.Next(0, 3))); break;
+                }
+            }
+            world.Update(1 / 60f);
+            var list = world.BuildRenderList();
+            var expected = pieces.Where(p => p.Enabled)
+                .OrderByDescending(p => p.Transform.Position.Z).ThenBy(p => p.SortingOrder).ThenBy(p => p.InstanceId)
+                .Select(p => p.Name).ToArray();
+            Assert.Equal(expected, Names(list));
+            world.EndFrame();
+        }
+    }
+
+    [Fact]
+    public void Once_nothing_moves_the_pieces_come_out_in_order_and_are_not_sorted_again()
+    {
+        var world = TestWorlds.WithCamera();
+        // Made in the reverse of their drawing order, so the first build has to sort.
+        for (int i = 0; i < 10; i++) Add(world, "p" + i, new Vector3(0, 0, i));
+        world.Update(1 / 60f);
+        var list = world.BuildRenderList();
+        Assert.Equal(10, list.LastSortedCount);
+        world.EndFrame();
+
+        world.Update(1 / 60f);
+        list = world.BuildRenderList();
+
+        Assert.Equal(0, list.LastSortedCount);
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => "p" + (9 - i)).ToArray(), Names(list));
+        world.EndFrame();
+    }
+
     [Fact]
     public void A_quad_has_the_sprite_size_pivot_scale_and_mirroring_of_its_object()
     {
