@@ -73,6 +73,7 @@ public static class Launcher
         {
             // Fontconfig answers in a process of its own: ask it now, while the content loads, not when the window opens.
             if (!options.Headless) Sudsy.Desktop.Drawing.RenderListDrawer.PrefetchFont();
+            Vostrel.Services.Localization.LanguageManager.PrepareReader();
             UseGameFonts(world);
             // Only a person at the window opens the browser; tools that play by themselves get the address logged.
             if (!options.Headless && !options.PlaysByItself) world.App.UrlOpener = BrowserOpener.Open;

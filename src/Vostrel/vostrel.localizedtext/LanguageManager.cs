@@ -32,8 +32,6 @@ public sealed class LanguageManager : InstanceBehaviour<LanguageManager>
         SystemLanguage.Turkish, SystemLanguage.Indonesian,
     };
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
-
     public SystemLanguage m_Language = SystemLanguage.English;
     public SystemLanguage m_DefaultLanguage = SystemLanguage.English;
     /// <summary>Words by (language, key): the key's own text, so two keys can never share an entry.</summary>
@@ -50,6 +48,20 @@ public sealed class LanguageManager : InstanceBehaviour<LanguageManager>
         m_Language = World.App.DeviceLanguage;
         LoadLanguage();
     }
+
+    /// <summary>
+    /// Reads a tiny table on a worker thread, so that the JSON reader's code is compiled before the first real table is
+    /// read: otherwise that first read costs tens of milliseconds of the game's start, on the thread that opens the
+    /// first scene. A host calls it as early as it can; calling it again does nothing.
+    /// </summary>
+    public static void PrepareReader()
+    {
+        if (Interlocked.Exchange(ref s_ReaderPrepared, 1) == 1) return;
+        Task.Run(() => JsonSerializer.Deserialize("{\"Languages\":[{\"Key\":\"k\",\"English\":\"e\"}]}",
+            LanguageJsonContext.Default.LanguageData_JsonFile));
+    }
+
+    private static int s_ReaderPrepared;
 
     /// <summary>Loads every text resource under "Language/", in name order.</summary>
     public void LoadLanguage()
@@ -68,7 +80,7 @@ public sealed class LanguageManager : InstanceBehaviour<LanguageManager>
         LanguageData_JsonFile table;
         try
         {
-            table = JsonSerializer.Deserialize<LanguageData_JsonFile>(encoded ? Uri.UnescapeDataString(json) : json, JsonOptions);
+            table = JsonSerializer.Deserialize(encoded ? Uri.UnescapeDataString(json) : json, LanguageJsonContext.Default.LanguageData_JsonFile);
         }
         catch (JsonException)
         {
