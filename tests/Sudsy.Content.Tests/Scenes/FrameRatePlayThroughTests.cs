@@ -156,7 +156,9 @@ public class FrameRatePlayThroughTests
         Take(host, brush.m_ItemPos.GameObject);
         var mouth = CentreOf(Find(host, CharacterColliders.Teeth));
         MoveTo(host, brush, mouth);
-        Assert.True(Rub(host, brush, mouth, teeth.isClean, reach: 0.2f, framesPerSwing: 3), "the teeth stayed dirty");
+        // A swing every twentieth of a second or so of game time, at any frame rate.
+        int framesPerSwing = Math.Max(1, (int)(0.05f / host.FrameStep));
+        Assert.True(Rub(host, brush, mouth, teeth.isClean, reach: 0.2f, framesPerSwing: framesPerSwing), "the teeth stayed dirty");
         Assert.True(LetGoAndWaitHome(host, brush), "the brush never got home");
     }
 
