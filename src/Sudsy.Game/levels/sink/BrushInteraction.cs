@@ -10,9 +10,8 @@ namespace Sudsy.Game.Levels.Sink;
 /// <summary>
 /// The toothbrush. Picked, the character opens the mouth; the first touch of the teeth spreads the foam, and every
 /// physics step of quick brushing over them is one stroke, about two seconds in all (with the brushing sound when fast
-/// enough). Released, the mouth closes and the brush
-/// glides back to its cup; the character looks surprised while the teeth are not clean yet, and smiles a thank-you
-/// once they are.
+/// enough). Released, the mouth closes and the brush glides back to its cup; the character looks surprised while the
+/// teeth are not clean yet, and smiles a thank-you once they are.
 /// </summary>
 public sealed class BrushInteraction : SinkItemDrag
 {

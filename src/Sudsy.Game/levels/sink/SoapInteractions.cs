@@ -116,9 +116,9 @@ public sealed class SoapInteractions : SinkItemDrag
             if (!_touched.Add(other, hand)) return;
             _touched.Under(RubPoint, out m_CurrentCollision);
             // Speed is measured from where the soap came onto the hands, not from where it last left one.
-            float now = Time.TimeSinceStart;
             if (first) _rubbing.Begin(Flat(Transform.Position), Time.TimeAsDouble);
             m_Foam?.Play();
+            float now = Time.TimeSinceStart;
             if (m_LastEmotionTime == 0f || now - m_LastEmotionTime > ReactionIntervalSeconds)
             {
                 m_LastEmotionTime = now;
