@@ -28,6 +28,7 @@ public class FrameRatePlayThroughTests
         // name, frames a second, a hitch every this many frames (0: none)
         { "60 fps", 60, 0 },
         { "30 fps", 30, 0 },
+        { "14 fps", 14, 0 },
         { "144 fps", 144, 0 },
         { "60 fps with hitches", 60, 97 },
         { "30 fps with hitches", 30, 41 },
