@@ -28,6 +28,7 @@ public class FrameRatePlayThroughTests
         // name, frames a second, a hitch every this many frames (0: none)
         { "60 fps", 60, 0 },
         { "30 fps", 30, 0 },
+        { "14 fps", 14, 0 },
         { "144 fps", 144, 0 },
         { "60 fps with hitches", 60, 97 },
         { "30 fps with hitches", 30, 41 },
@@ -156,7 +157,9 @@ public class FrameRatePlayThroughTests
         Take(host, brush.m_ItemPos.GameObject);
         var mouth = CentreOf(Find(host, CharacterColliders.Teeth));
         MoveTo(host, brush, mouth);
-        Assert.True(Rub(host, brush, mouth, teeth.isClean, reach: 0.2f, framesPerSwing: 3), "the teeth stayed dirty");
+        // A swing every twentieth of a second or so of game time, at any frame rate.
+        int framesPerSwing = Math.Max(1, (int)(0.05f / host.FrameStep));
+        Assert.True(Rub(host, brush, mouth, teeth.isClean, reach: 0.2f, framesPerSwing: framesPerSwing), "the teeth stayed dirty");
         Assert.True(LetGoAndWaitHome(host, brush), "the brush never got home");
     }
 

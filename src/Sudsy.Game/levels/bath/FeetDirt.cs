@@ -6,9 +6,9 @@ using Vostrel.Services.Utils.Logging;
 namespace Sudsy.Game.Levels.Bath;
 
 /// <summary>
-/// One dirty part of the child's body (the chest or a foot), on the part's trigger area. Every scrub step of the
-/// sponge fades its dirt a little; after about a hundred steps it is clean, counts once and no longer reacts to the
-/// sponge.
+/// One dirty part of the child's body (the chest or a foot), on the part's trigger area. Every physics step the sponge
+/// spends rubbing it fades its dirt a little; after about a hundred steps (two seconds of game time) it is clean,
+/// counts once and no longer reacts to the sponge.
 /// </summary>
 public sealed class FeetDirt : Behaviour
 {

@@ -20,8 +20,9 @@ public sealed class SpongeInteraction : SinkItemDrag
 {
     /// <summary>Seconds between two pleased reactions to scrubbing.</summary>
     public const float ReactionIntervalSeconds = 3f;
-    /// <summary>World units the sponge must move within one physics step to scrub.</summary>
-    public const float StrokeDistance = 0.05f;
+    /// <summary>World units a second the sponge must travel, over the last moments of game time, to scrub (a twentieth
+    /// of a unit a physics step).</summary>
+    public const float StrokeSpeed = 2.5f;
     /// <summary>Speed, in world units per second, at which the scrub loop reaches its top volume.</summary>
     public const float LoudSpeed = 10f;
     public const float VolumeGain = 1.5f;
@@ -42,7 +43,6 @@ public sealed class SpongeInteraction : SinkItemDrag
 
     /// <summary>The dirty part being scrubbed (of those touched, the one under the sponge's middle), or null.</summary>
     public Collider2D m_CurrentCollision;
-    public Vector3 m_PrevPosition;
     /// <summary>Game time of the last pleased reaction; 0 means never.</summary>
     public float m_LastEmotionTime;
     public AudioSource m_SoapingAudio;
@@ -50,6 +50,7 @@ public sealed class SpongeInteraction : SinkItemDrag
     public bool m_PositivePlayed;
 
     private readonly TouchedParts<FeetDirt> _touched = new();
+    private readonly RubbingMotion _rubbing = new(StrokeSpeed);
 
     protected override void Start()
     {
@@ -112,7 +113,7 @@ public sealed class SpongeInteraction : SinkItemDrag
         m_Foam?.Play();
         _touched.Under(RubPoint, out m_CurrentCollision);
         // Speed is measured from where the sponge came onto the body, not from where it last left it.
-        if (first) m_PrevPosition = Transform.Position;
+        if (first) _rubbing.Begin(Flat(Transform.Position), Time.TimeAsDouble);
     }
 
     protected override void OnTriggerExit(Collider2D other)
@@ -128,17 +129,20 @@ public sealed class SpongeInteraction : SinkItemDrag
         if (!_touched.Contains(other)) return;
         var dirt = _touched.Under(RubPoint, out m_CurrentCollision);
         if (other != m_CurrentCollision || dirt == null) return;
-        var position = Transform.Position;
-        float moved = Vector2.Distance(new Vector2(position.X, position.Y), new Vector2(m_PrevPosition.X, m_PrevPosition.Y));
-        float speed = moved / Time.Delta;
-        if (m_SoapingAudio != null) m_SoapingAudio.Volume = MathF.Min(speed / LoudSpeed, 1f) * VolumeGain;
-        if (moved > StrokeDistance)
+        _rubbing.Sample(Flat(Transform.Position), Time.TimeAsDouble);
+        if (m_SoapingAudio != null) m_SoapingAudio.Volume = MathF.Min(_rubbing.HeardSpeed / LoudSpeed, 1f) * VolumeGain;
+        // Each physics step of rubbing is a fiftieth of a game second spent scrubbing, at any frame rate.
+        if (_rubbing.IsRubbing)
         {
             dirt.CleanDirt();
-            if (dirt.clean) OnTriggerExit(other);
+            if (!dirt.clean) return;
+            OnTriggerExit(other);
+            // A part touched beside the finished one needs strokes of its own, not the tail of these.
+            _rubbing.Begin(Flat(Transform.Position), Time.TimeAsDouble);
         }
-        m_PrevPosition = position;
     }
+
+    private static Vector2 Flat(Vector3 at) => new(at.X, at.Y);
 
     /// <summary>The sponge's middle in the world, where it scrubs.</summary>
     private Vector2 RubPoint => m_OwnCollider != null

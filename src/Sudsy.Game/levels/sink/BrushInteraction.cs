@@ -8,17 +8,18 @@ using Sudsy.Game.Shell;
 namespace Sudsy.Game.Levels.Sink;
 
 /// <summary>
-/// The toothbrush. Picked, the character opens the mouth; the first touch of the teeth spreads the foam and every
-/// quick stroke over them brushes (with the brushing sound when fast enough). Released, the mouth closes and the brush
-/// glides back to its cup; the character looks surprised while the teeth are not clean yet, and smiles a thank-you
-/// once they are.
+/// The toothbrush. Picked, the character opens the mouth; the first touch of the teeth spreads the foam, and every
+/// physics step of quick brushing over them is one stroke, about two seconds in all (with the brushing sound when fast
+/// enough). Released, the mouth closes and the brush glides back to its cup; the character looks surprised while the
+/// teeth are not clean yet, and smiles a thank-you once they are.
 /// </summary>
 public sealed class BrushInteraction : SinkItemDrag
 {
     /// <summary>Speed, in world units per second, above which brushing sounds.</summary>
     public const float SoundSpeed = 3f;
-    /// <summary>World units the brush must move within one physics step for a stroke.</summary>
-    public const float StrokeDistance = 0.1f;
+    /// <summary>World units a second the brush must travel, over the last moments of game time, to brush (a tenth of
+    /// a unit a physics step).</summary>
+    public const float StrokeSpeed = 5f;
     public const float MouthSeconds = 0.75f;
     public const float ThatsNiceSeconds = 1.4f;
 
@@ -33,9 +34,10 @@ public sealed class BrushInteraction : SinkItemDrag
     public TeethManager m_Teeth;
     /// <summary>The teeth being brushed, or null.</summary>
     public Collider2D m_CurrentCollision;
-    public Vector3 m_PrevPosition;
     public bool m_thatsNicePlayed;
     public bool m_AfterClean;
+
+    private readonly RubbingMotion _rubbing = new(StrokeSpeed);
 
     protected override void Start()
     {
@@ -78,7 +80,7 @@ public sealed class BrushInteraction : SinkItemDrag
         if (other.GameObject.Name != CharacterColliders.Teeth) return;
         m_CurrentCollision = other;
         // Speed is measured from where the brush came onto the teeth: a slow brush entering is still slow.
-        m_PrevPosition = Transform.Position;
+        _rubbing.Begin(Flat(Transform.Position), Time.TimeAsDouble);
         if (m_Teeth != null && !m_Teeth.isClean() && !m_Teeth.IsFoamEnabled()) m_Teeth.EnableFoam();
     }
 
@@ -90,10 +92,10 @@ public sealed class BrushInteraction : SinkItemDrag
     protected override void OnTriggerStay(Collider2D other)
     {
         if (m_CurrentCollision == null || other != m_CurrentCollision) return;
-        var position = Transform.Position;
-        float moved = Vector2.Distance(new Vector2(position.X, position.Y), new Vector2(m_PrevPosition.X, m_PrevPosition.Y));
-        if (moved / Time.Delta > SoundSpeed && m_BrushingAudio != null && !m_BrushingAudio.IsPlaying) m_BrushingAudio.Play();
-        if (moved > StrokeDistance && m_Teeth != null)
+        float speed = _rubbing.Sample(Flat(Transform.Position), Time.TimeAsDouble);
+        if (speed > SoundSpeed && m_BrushingAudio != null && !m_BrushingAudio.IsPlaying) m_BrushingAudio.Play();
+        // Each physics step of brushing is a fiftieth of a game second spent brushing, at any frame rate.
+        if (_rubbing.IsRubbing && m_Teeth != null)
         {
             m_Teeth.CleanTeeth();
             if (m_Teeth.isClean() && !m_AfterClean)
@@ -103,6 +105,7 @@ public sealed class BrushInteraction : SinkItemDrag
                 m_AfterClean = true;
             }
         }
-        m_PrevPosition = position;
     }
+
+    private static Vector2 Flat(Vector3 at) => new(at.X, at.Y);
 }

@@ -7,9 +7,10 @@ using Sudsy.Engine.Timing;
 namespace Sudsy.Game.Levels.Sink;
 
 /// <summary>
-/// The dirt and the foam of one hand, on the hand's trigger collider. Every scrub step of the soap fades the dirt a
-/// little; after about a hundred steps the dirt is gone and foam shows. Running water makes the foam fall off a
-/// moment later. A clean hand can be soaped and rinsed again, but only its first soaping and first rinse count.
+/// The dirt and the foam of one hand, on the hand's trigger collider. Every physics step the soap spends rubbing it
+/// fades the dirt a little; after about a hundred steps (two seconds of game time) the dirt is gone and foam shows.
+/// Running water makes the foam fall off a moment later. A clean hand can be soaped and rinsed again, but only its
+/// first soaping and first rinse count.
 /// </summary>
 public sealed class HandDirt : Behaviour
 {

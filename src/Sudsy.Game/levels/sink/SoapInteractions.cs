@@ -27,8 +27,9 @@ public sealed class SoapInteractions : SinkItemDrag
     public const float BubbleCooldownSeconds = 0.5f;
     public const float BurpDelaySeconds = 0.1f;
     public const float MouthFaceSeconds = 0.5f;
-    /// <summary>World units the soap must move within one physics step to scrub.</summary>
-    public const float StrokeDistance = 0.05f;
+    /// <summary>World units a second the soap must travel, over the last moments of game time, to scrub (a twentieth
+    /// of a unit a physics step).</summary>
+    public const float StrokeSpeed = 2.5f;
     /// <summary>Speed, in world units per second, at which the scrub loop reaches its top volume.</summary>
     public const float LoudSpeed = 10f;
     public const float VolumeGain = 1.5f;
@@ -48,7 +49,6 @@ public sealed class SoapInteractions : SinkItemDrag
 
     /// <summary>The hand being scrubbed (of those touched, the one under the soap's middle), or null.</summary>
     public Collider2D m_CurrentCollision;
-    public Vector3 m_PrevPosition;
     public bool m_BubbleCooldown;
     /// <summary>Game time of the last pleased reaction; 0 means never.</summary>
     public float m_LastEmotionTime;
@@ -56,6 +56,7 @@ public sealed class SoapInteractions : SinkItemDrag
     public AudioSource m_SoapingAudio;
 
     private readonly TouchedParts<HandDirt> _touched = new();
+    private readonly RubbingMotion _rubbing = new(StrokeSpeed);
 
     protected override void Start()
     {
@@ -115,7 +116,7 @@ public sealed class SoapInteractions : SinkItemDrag
             if (!_touched.Add(other, hand)) return;
             _touched.Under(RubPoint, out m_CurrentCollision);
             // Speed is measured from where the soap came onto the hands, not from where it last left one.
-            if (first) m_PrevPosition = Transform.Position;
+            if (first) _rubbing.Begin(Flat(Transform.Position), Time.TimeAsDouble);
             m_Foam?.Play();
             float now = Time.TimeSinceStart;
             if (m_LastEmotionTime == 0f || now - m_LastEmotionTime > ReactionIntervalSeconds)
@@ -138,17 +139,20 @@ public sealed class SoapInteractions : SinkItemDrag
         if (!_touched.Contains(other)) return;
         var hand = _touched.Under(RubPoint, out m_CurrentCollision);
         if (other != m_CurrentCollision || hand == null) return;
-        var position = Transform.Position;
-        float moved = Vector2.Distance(new Vector2(position.X, position.Y), new Vector2(m_PrevPosition.X, m_PrevPosition.Y));
-        float speed = moved / Time.Delta;
-        if (m_SoapingAudio != null) m_SoapingAudio.Volume = MathF.Min(speed / LoudSpeed, 1f) * VolumeGain;
-        if (moved > StrokeDistance)
+        _rubbing.Sample(Flat(Transform.Position), Time.TimeAsDouble);
+        if (m_SoapingAudio != null) m_SoapingAudio.Volume = MathF.Min(_rubbing.HeardSpeed / LoudSpeed, 1f) * VolumeGain;
+        // Each physics step of rubbing is a fiftieth of a game second spent scrubbing, at any frame rate.
+        if (_rubbing.IsRubbing)
         {
             hand.CleanDirt();
-            if (hand.soaped) LeaveHand(other);
+            if (!hand.soaped) return;
+            LeaveHand(other);
+            // A hand touched beside the soaped one needs strokes of its own, not the tail of these.
+            _rubbing.Begin(Flat(Transform.Position), Time.TimeAsDouble);
         }
-        m_PrevPosition = position;
     }
+
+    private static Vector2 Flat(Vector3 at) => new(at.X, at.Y);
 
     private void LeaveHand(Collider2D other)
     {
