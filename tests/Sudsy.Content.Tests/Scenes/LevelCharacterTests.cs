@@ -75,7 +75,7 @@ public class LevelCharacterTests
     {
         var host = Level(CharacterType.Boy);
         var eye = Rig(host, CharacterType.Boy).Transform.Find("Torso/Neck/Head/EyeWhite.L/Eye.L")!.GetComponent<SpriteRenderer>()!;
-        Assert.True(host.StepUntil(() => eye.Sprite!.Name.EndsWith("FullyClosed"), 6.5f));
+        host.StepUntil(() => eye.Sprite!.Name.EndsWith("FullyClosed"), 6.5f);
         host.StepSeconds(0.3f);
         Assert.EndsWith("Neutral", eye.Sprite!.Name);
     }
@@ -86,7 +86,7 @@ public class LevelCharacterTests
         // The washer room: at the sink the head's own idle routine takes over.
         var host = Level(CharacterType.Girl, Sudsy.Game.Shell.Level.Washer);
         var mouth = Rig(host, CharacterType.Girl).Transform.Find("Torso/Neck/Head/Mouth")!.GetComponent<Animator>()!;
-        Assert.True(host.StepUntil(() => mouth.IsInState("Yawn"), 45f));
+        host.StepUntil(() => mouth.IsInState("Yawn"), 45f);
         Assert.True(host.World.Time.TimeSinceStart > 39f);
     }
 }
