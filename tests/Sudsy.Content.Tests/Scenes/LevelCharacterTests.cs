@@ -42,17 +42,20 @@ public class LevelCharacterTests
         var face = host.World.Scenes.FindByPath("Girl/FaceHit")!.GetComponent<Sudsy.Engine.Physics.Collider2D>()!;
         var emotions = host.World.Scenes.FindObjectOfType<CharEmotions>()!;
         var shape = host.World.Scenes.FindByPath("Girl").Transform.Find("Torso/Neck/Head/Mouth")!;
+        var voiceTable = host.World.Scenes.FindObjectOfType<AudioEmotions>()!;
+        var laughs = new[] { EmotionsSounds.Laugh1, EmotionsSounds.Laugh2 }
+            .Select(l => voiceTable.GetEmotionClip(l).Name).ToArray();
         int voicesBefore = host.World.Audio.PlayedSounds.Count;
 
         host.Tap(face.Center);
         Assert.True(emotions.IsEmotionsLocked());
-        int voices = host.World.Audio.PlayedSounds.Count - voicesBefore;
-        Assert.True(voices <= 1);
+        var answer = Assert.Single(host.World.Audio.PlayedSounds.Skip(voicesBefore));
+        Assert.Contains(answer.ClipName, laughs);
         Assert.True(shape.GetComponent<Animator>()!.IsInState("Other"));
         Assert.True(shape.Find("Shape")!.GameObject.ActiveSelf);
 
         host.Tap(face.Center);
-        Assert.Equal(voices, host.World.Audio.PlayedSounds.Count - voicesBefore);
+        Assert.Single(host.World.Audio.PlayedSounds.Skip(voicesBefore));
         host.StepSeconds(3f); // the laughs last up to 2.6 s
         Assert.False(emotions.IsEmotionsLocked());
         Assert.False(shape.Find("Shape")!.GameObject.ActiveSelf); // back to the neutral mouth
