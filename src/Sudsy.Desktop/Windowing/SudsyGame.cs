@@ -227,6 +227,8 @@ public sealed class SudsyGame : Microsoft.Xna.Framework.Game, IFrameHost
             try
             {
                 _capture!.Save(path);
+                // The game time it shows, measured by the window's own clock: what a comparison must allow for.
+                _world.Log.Log(FormattableString.Invariant($"Screenshot game time: {_world.Time.UnscaledTimeAsDouble:0.000} s"));
                 _world.Log.Log("Screenshot written: " + path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sudsy.Engine.Input;
 using Sudsy.Engine.Rendering;
 
@@ -70,14 +71,29 @@ public sealed class HeadlessHost
 
     public int FramesFor(float seconds) => Math.Max(0, (int)Math.Ceiling(seconds / FrameStep - 1e-4));
 
-    /// <summary>Steps until the condition holds (checked after each frame); false if it did not within the time.</summary>
-    public bool StepUntil(Func<bool> condition, float maxSeconds = 30f)
+    /// <summary>
+    /// Steps until the condition holds (checked before each frame and after the last) and throws a
+    /// <see cref="WaitTimedOutException"/> naming the condition, and <paramref name="because"/> when given, if it
+    /// did not within the time; so a wait that never came true cannot go unnoticed. For a wait that is expected not
+    /// to come true, see <see cref="TryStepUntil"/>.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, float maxSeconds = 30f, string? because = null,
+        [CallerArgumentExpression(nameof(condition))] string? waitingFor = null) =>
+        WaitTimedOutException.ThrowUnless(TryStepUntil(condition, maxSeconds), maxSeconds, because, waitingFor);
+
+    /// <summary>Steps until the condition holds (checked before each frame and after the last); whether it did
+    /// within the time.</summary>
+    public bool TryStepUntil(Func<bool> condition, float maxSeconds = 30f) =>
+        TryStepUntil(condition, FramesFor(maxSeconds), () => Step());
+
+    /// <summary>The same wait for a caller that steps its own way (stepping frames plus its own bookkeeping):
+    /// <paramref name="step"/> runs at most <paramref name="frames"/> times.</summary>
+    public static bool TryStepUntil(Func<bool> condition, int frames, Action step)
     {
-        int max = FramesFor(maxSeconds);
-        for (int i = 0; i < max; i++)
+        for (int i = 0; i < frames; i++)
         {
             if (condition()) return true;
-            Step();
+            step();
         }
         return condition();
     }

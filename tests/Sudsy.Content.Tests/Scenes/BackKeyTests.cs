@@ -28,7 +28,7 @@ public class BackKeyTests
     {
         var host = GameHarness.NewGame();
         host.LoadScene(SceneIndex.Loader);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
         host.StepSeconds(CharacterEntrySeconds);
         return host;
     }
@@ -45,7 +45,7 @@ public class BackKeyTests
     {
         var host = OnLevelSelection();
         host.Tap(CentreOf(host, "Icons/" + level));
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == level.SceneIndex(), 2f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == level.SceneIndex(), 2f);
         host.StepSeconds(0.5f);
         return host;
     }

@@ -16,10 +16,7 @@ public class CelebrationTests
     [Fact]
     public void The_celebration_pops_confetti_raises_clapping_hands_praises_and_leaves_the_home_button_pulsing()
     {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = CharacterType.Girl;
-        host.LoadScene(Level.Bath.SceneIndex());
-        host.Step();
+        var host = GameHarness.OpenLevel(Level.Bath, CharacterType.Girl);
         var celebration = host.World.Scenes.FindObjectOfType<ClappingHands>()!;
         var hands = celebration.m_HandsAnim;
         var home = celebration.m_HomeButton;
@@ -142,10 +139,7 @@ public class CelebrationTests
 
     private static (HeadlessHost Host, ClappingHands Celebration) Celebrating(Level level, CharacterType who, int width, int height)
     {
-        var host = GameHarness.NewGame(width: width, height: height);
-        GAME_Char.m_CharType = who;
-        host.LoadScene(level.SceneIndex());
-        host.Step();
+        var host = GameHarness.OpenLevel(level, who, width: width, height: height);
         var celebration = host.World.Scenes.FindObjectOfType<ClappingHands>()!;
         celebration.ClapThoseHands();
         return (host, celebration);

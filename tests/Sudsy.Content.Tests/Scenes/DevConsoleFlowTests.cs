@@ -28,7 +28,7 @@ public class DevConsoleFlowTests
     {
         var host = GameHarness.NewGame(dataFolder: dataFolder, width: width, height: height);
         host.LoadScene(SceneIndex.Loader);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
         host.StepSeconds(1f);
         return host;
     }
@@ -288,11 +288,11 @@ public class DevConsoleFlowTests
         if (scene == "Start")
         {
             host.World.Scenes.Load(SceneIndex.Start + 1);
-            Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start + 1, 5f));
+            host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start + 1, 5f);
         }
         OpenConsole(host);
         Press(host, host.World.Scenes.GetDefinition(index).Name);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == index, 5f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == index, 5f);
         Assert.False(DevConsole.Instance.IsOpen);
         Assert.Same(DevConsole.Instance, host.World.Scenes.Find(DevConsoleTemplateName)!.GetComponent<DevConsole>());
     }
@@ -323,7 +323,7 @@ public class DevConsoleFlowTests
         Assert.Equal("60", counter.m_Label.Content);
 
         host.World.Scenes.Load(SceneIndex.Start + 2);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start + 2, 5f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start + 2, 5f);
         Assert.Same(counter, FpsCounter.Current(host.World));
     }
 
@@ -361,7 +361,7 @@ public class DevConsoleFlowTests
         // As the language tables do when they are created, beside the other services.
         var asked = new List<string>();
         DevConsole.Instance.CreateButton("French", "Change Language", () => asked.Add("French"));
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
         host.StepSeconds(1f);
         OpenConsole(host);
 

@@ -112,7 +112,7 @@ public class FrameRatePlayThroughTests
         host.Glide(new Vector2(-4.5f, 1.5f), 0.3f);
         host.StepSeconds(1.2f);
         Assert.True(LetGoAndWaitHome(host, spray), rhythm + ": the spray never got home");
-        Assert.True(host.StepUntil(() => Logged(host, ToiletSceneManager.GoodJobLine) == 1, 5f), rhythm + ": the spray never did its work");
+        host.StepUntil(() => Logged(host, ToiletSceneManager.GoodJobLine) == 1, 5f, because: rhythm + ": the spray never did its work");
 
         host.StepSeconds(3.5f);
         Assert.True(celebration.m_HandsAnim.IsInState("Clapping"), rhythm + ": no clapping");
@@ -142,10 +142,10 @@ public class FrameRatePlayThroughTests
         var water = Get<SinkWater>(host);
         double opened = Now(host);
         host.Tap(CentreOf(tap));
-        Assert.True(host.StepUntil(() => water.Transform.LocalScale.X >= SinkWater.FullScale - 1e-4f, 6f), "the basin never filled");
+        host.StepUntil(() => water.Transform.LocalScale.X >= SinkWater.FullScale - 1e-4f, 6f, because: "the basin never filled");
         // Empty to full in two seconds of game time, whatever the frame rate (a hitch adds at most one frame's 0.25 s).
         Assert.InRange(Now(host) - opened, 1.9, 2.5);
-        Assert.True(host.StepUntil(() => Get<SinkManager>(host).m_HandsClean, 4f), "the hands were never rinsed");
+        host.StepUntil(() => Get<SinkManager>(host).m_HandsClean, 4f, because: "the hands were never rinsed");
         host.Tap(CentreOf(tap));
         host.StepSeconds(1.2f);
     }
@@ -210,10 +210,10 @@ public class FrameRatePlayThroughTests
             host.StepSeconds(2.2f);
             Take(host, box.GameObject);
             MoveTo(host, tissue, CentreOf(Find(host, CharacterColliders.Nose)));
-            Assert.True(host.StepUntil(() => tissue.m_Used && !tissue.m_LockToNose, 3f), "blow " + blow + " never ended");
+            host.StepUntil(() => tissue.m_Used && !tissue.m_LockToNose, 3f, because: "blow " + blow + " never ended");
             MoveTo(host, tissue, CentreOf(bin), 0.6f);
             host.PointerUp();
-            Assert.True(host.StepUntil(() => !tissue.m_Used, 4f), "tissue " + blow + " never reached the bin");
+            host.StepUntil(() => !tissue.m_Used, 4f, because: "tissue " + blow + " never reached the bin");
         }
         host.StepSeconds(0.5f);
     }

@@ -29,7 +29,7 @@ public class GameFlowTests
     {
         var host = GameHarness.NewGame();
         host.LoadScene(SceneIndex.Loader);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
         host.StepSeconds(CharacterEntrySeconds);
         return host;
     }
@@ -157,7 +157,7 @@ public class GameFlowTests
         Assert.Equal(1, host.World.Audio.CountPlayed("Pop"));
         host.PointerUp();
 
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == Level.Toilet.SceneIndex(), 1f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == Level.Toilet.SceneIndex(), 1f);
         int frames = host.World.Time.FrameCount - pressFrame;
         Assert.InRange(frames, 59, 62);
     }
@@ -180,7 +180,7 @@ public class GameFlowTests
         for (int visit = 0; visit < 3; visit++)
         {
             host.Tap(CentreOf(host, "Icons/Washer"));
-            Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == Level.Washer.SceneIndex(), 2f));
+            host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == Level.Washer.SceneIndex(), 2f);
             host.StepSeconds(0.5f);
             int clicks = Clicks(host);
             host.PressKey(Key.Escape);
@@ -210,7 +210,7 @@ public class GameFlowTests
         host.Tap(CentreOf(host, "Boy/Touch"));
         host.StepSeconds(1.5f + IconsEntrySeconds);
         host.Tap(CentreOf(host, "Icons/Sink"));
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == Level.Sink.SceneIndex(), 2f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == Level.Sink.SceneIndex(), 2f);
         host.PressKey(Key.Escape);
         host.Step();
         var music2 = host.World.Scenes.FindWithTag(DontDestroy.MusicTag)!.GetComponent<AudioSource>()!;
@@ -224,7 +224,7 @@ public class GameFlowTests
     public void Bubbles_rise_from_below_and_pop_once_when_tapped()
     {
         var host = StartedGame();
-        Assert.True(host.StepUntil(() => host.World.Scenes.FindObjectOfType<Bubble>() != null, 4f));
+        host.StepUntil(() => host.World.Scenes.FindObjectOfType<Bubble>() != null, 4f);
         var bubble = host.World.Scenes.FindObjectOfType<Bubble>()!;
         float startY = bubble.Transform.Position.Y;
         host.StepSeconds(2.5f);

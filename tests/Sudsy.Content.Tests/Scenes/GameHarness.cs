@@ -39,4 +39,16 @@ public static class GameHarness
         SudsyContent.Register(world, Assets);
         return new HeadlessHost(world);
     }
+
+    /// <summary>A fresh run of the game that opens straight into <paramref name="level"/> with <paramref name="who"/>
+    /// chosen, one frame after the level has started.</summary>
+    public static HeadlessHost OpenLevel(Level level, CharacterType who = CharacterType.Boy, int seed = 1,
+        int width = 1920, int height = 1080)
+    {
+        var host = NewGame(seed, width, height);
+        GAME_Char.m_CharType = who;
+        host.LoadScene(level.SceneIndex());
+        host.Step();
+        return host;
+    }
 }

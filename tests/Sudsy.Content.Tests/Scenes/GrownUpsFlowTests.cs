@@ -24,7 +24,7 @@ public class GrownUpsFlowTests
     {
         var host = GameHarness.NewGame(dataFolder: dataFolder);
         host.LoadScene(SceneIndex.Loader);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
         host.StepSeconds(IconShowsSeconds);
         return host;
     }
@@ -189,7 +189,7 @@ public class GrownUpsFlowTests
         Assert.True(UiTaps.CentreOf(icon).Y > host.World.Screen.Height, "hidden on level selection");
 
         host.Tap(host.World.Scenes.FindByPath("Icons/Sink")!.GetComponent<Collider2D>()!.Center);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == Level.Sink.SceneIndex(), 2f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == Level.Sink.SceneIndex(), 2f);
         host.StepSeconds(IconShowsSeconds);
         Assert.True(UiTaps.CentreOf(icon).Y > host.World.Screen.Height, "hidden in a level");
     }

@@ -18,9 +18,7 @@ public class LevelDragTests
     [InlineData(Level.Bath)]
     public void In_every_level_a_tool_follows_the_finger_in_front_of_everything_and_goes_home(Level level)
     {
-        var host = GameHarness.NewGame();
-        host.LoadScene(level.SceneIndex());
-        host.Step();
+        var host = GameHarness.OpenLevel(level);
         var tool = host.World.CreateObject("TestTool");
         tool.Transform.Position = new Vector3(7f, 2f, 0f);
         tool.AddComponent<Rigidbody2D>();
@@ -45,11 +43,8 @@ public class LevelDragTests
     [Fact]
     public void A_poke_in_the_tummy_tickles()
     {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = CharacterType.Boy;
         // The sink leaves the tummy to the tickle; in the washer the tummy is where the clothes come off.
-        host.LoadScene(Level.Sink.SceneIndex());
-        host.Step();
+        var host = GameHarness.OpenLevel(Level.Sink, CharacterType.Boy);
         var body = host.World.Scenes.FindByPath("Boy/BodyHit")!.GetComponent<Collider2D>()!;
         host.Tap(body.Center);
         Assert.Equal(1, host.World.Audio.CountPlayed("HmPleasure2"));

@@ -27,9 +27,7 @@ public sealed class LoopStopSoundTests
     public void A_loop_played_and_stopped_by_hand_never_steps_beyond_its_own_clip(Play play, string level, string clipPath)
     {
         var clip = GameHarness.Assets.Clip(clipPath);
-        var host = GameHarness.NewGame();
-        host.LoadScene((level == "Sink" ? Level.Sink : Level.Toilet).SceneIndex());
-        host.Step();
+        var host = GameHarness.OpenLevel(level == "Sink" ? Level.Sink : Level.Toilet);
         host.World.Audio.Solo = clip.Name;
         var output = new List<float>();
         host.AudioCapture = output;

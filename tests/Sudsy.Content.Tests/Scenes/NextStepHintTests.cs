@@ -6,6 +6,7 @@ using Sudsy.Game.Levels.Hints;
 using Sudsy.Game.Levels.Toilet;
 using Sudsy.Game.Shell;
 using static Sudsy.Content.Tests.Scenes.Sink.SinkPlay;
+using static Sudsy.Content.Tests.Scenes.GameHarness;
 
 namespace Sudsy.Content.Tests.Scenes;
 
@@ -14,15 +15,6 @@ namespace Sudsy.Content.Tests.Scenes;
 [Collection(GameCollection.Name)]
 public class NextStepHintTests
 {
-    private static HeadlessHost Open(Level level, CharacterType who)
-    {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = who;
-        host.LoadScene(level.SceneIndex());
-        host.Step();
-        return host;
-    }
-
     /// <summary>The hint pictures showing now, by name.</summary>
     private static string[] Showing(HeadlessHost host)
     {
@@ -60,7 +52,7 @@ public class NextStepHintTests
     [MemberData(nameof(Waits))]
     public void After_a_few_seconds_without_a_touch_the_bubble_shows_the_next_step(Level level, CharacterType who, string before, string expected)
     {
-        var host = Open(level, who);
+        var host = OpenLevel(level, who);
         if (before == "wet") WetTheHair(host);
         if (before == "toots") Toilet.ToiletPlay.TootToTheEnd(host);
         host.Tap(Floor); // the wait starts here
@@ -84,7 +76,7 @@ public class NextStepHintTests
     [InlineData(Level.Toilet)]
     public void A_child_who_keeps_touching_the_screen_gets_no_hint(Level level)
     {
-        var host = Open(level, CharacterType.Boy);
+        var host = OpenLevel(level, CharacterType.Boy);
         for (int i = 0; i < 4; i++)
         {
             host.StepSeconds(NextStepHint.IdleSeconds - 1f);

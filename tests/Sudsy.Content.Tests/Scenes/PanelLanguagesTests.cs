@@ -23,7 +23,7 @@ public class PanelLanguagesTests
     {
         var host = GameHarness.NewGame(width: width, height: height);
         host.LoadScene(SceneIndex.Loader);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
         GrownUps.Instance.ShowDialog(true);
         BackWindow.Instance.ShowDialog(true);
         var confirm = ResetDialog.Instance.ShowDialog(null, null);

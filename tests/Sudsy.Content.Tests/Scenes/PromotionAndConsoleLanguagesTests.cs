@@ -24,7 +24,7 @@ public class PromotionAndConsoleLanguagesTests
     {
         var host = GameHarness.NewGame(width: width, height: height);
         host.LoadScene(SceneIndex.Loader);
-        Assert.True(host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f));
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
         var page = MoreApps.Instance;
         page.ShowDialog(true);
         page.m_Preloader.SetActive(false);

@@ -5,6 +5,7 @@ using Sudsy.Game.Levels;
 using Sudsy.Game.Levels.Toilet;
 using Sudsy.Game.Shell;
 using static Sudsy.Content.Tests.Scenes.Sink.SinkPlay;
+using static Sudsy.Content.Tests.Scenes.GameHarness;
 
 namespace Sudsy.Content.Tests.Scenes;
 
@@ -13,15 +14,6 @@ namespace Sudsy.Content.Tests.Scenes;
 [Collection(GameCollection.Name)]
 public class RibbonMotionTests
 {
-    private static HeadlessHost OpenLevel(Level level, CharacterType who = CharacterType.Boy)
-    {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = who;
-        host.LoadScene(level.SceneIndex());
-        host.Step();
-        return host;
-    }
-
     /// <summary>The largest value <paramref name="value"/> takes, sampled every frame for <paramref name="seconds"/>.</summary>
     private static float MostOver(HeadlessHost host, float seconds, Func<float> value)
     {

@@ -6,6 +6,7 @@ using Sudsy.Game.Levels.Bath;
 using Sudsy.Game.Levels.Sink;
 using Sudsy.Game.Shell;
 using static Sudsy.Content.Tests.Scenes.Sink.SinkPlay;
+using static Sudsy.Content.Tests.Scenes.GameHarness;
 
 namespace Sudsy.Content.Tests.Scenes;
 
@@ -15,15 +16,6 @@ namespace Sudsy.Content.Tests.Scenes;
 [Collection(GameCollection.Name)]
 public class TwoPartRubTests
 {
-    private static HeadlessHost Open(Level level, CharacterType who)
-    {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = who;
-        host.LoadScene(level.SceneIndex());
-        host.Step();
-        return host;
-    }
-
     /// <summary>Rubs side to side around <paramref name="on"/> as far as keeps the tool's middle on that part; true
     /// when the tool's edge reached <paramref name="other"/> on the way.</summary>
     private static bool RubAcross(HeadlessHost host, DragableObject tool, Collider2D on, Collider2D other, Func<bool> done, float reach)
@@ -48,7 +40,7 @@ public class TwoPartRubTests
     [InlineData(CharacterType.Girl, ".L", ".R")]
     public void Soap_rubbed_on_the_middle_of_one_hand_soaps_that_hand_though_its_edge_touches_the_other(CharacterType who, string side, string otherSide)
     {
-        var host = Open(Level.Sink, who);
+        var host = OpenLevel(Level.Sink, who);
         var soap = Get<SoapInteractions>(host);
         var hand = Find(host, "HandFront" + side).GetComponent<HandDirt>()!;
         var other = Find(host, "HandFront" + otherSide).GetComponent<HandDirt>()!;
@@ -70,7 +62,7 @@ public class TwoPartRubTests
     [InlineData(CharacterType.Girl)]
     public void A_side_to_side_sponge_on_the_chest_cleans_the_chest_and_not_a_lifted_foot(CharacterType who)
     {
-        var host = Open(Level.Bath, who);
+        var host = OpenLevel(Level.Bath, who);
         var sponge = Get<SpongeInteraction>(host);
         var parts = host.World.Scenes.FindObjectsOfType<FeetDirt>();
         var chest = parts.Single(p => p.m_IsChest);

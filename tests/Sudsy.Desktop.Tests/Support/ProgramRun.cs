@@ -108,25 +108,45 @@ public sealed class ProgramRun : IDisposable
         _process.WaitForExit(); // lets the output readers finish
     }
 
+    /// <summary>How many lines of output have come so far: a mark to wait from with
+    /// <see cref="WaitForLine(string, int)"/>.</summary>
+    public int LineCount { get { lock (_gate) return _lines.Count; } }
+
     /// <summary>The first line of output that starts with <paramref name="prefix"/>, waiting for it if need be.</summary>
-    public string WaitForLine(string prefix) => WaitForLine(prefix, HangLimit);
+    public string WaitForLine(string prefix) => WaitForLine(prefix, 0);
+
+    /// <summary>The first line starting with <paramref name="prefix"/> among those from line <paramref name="from"/>
+    /// on (a <see cref="LineCount"/> taken before sending input), waiting for it if need be: the program's answer to
+    /// that input, not an earlier one.</summary>
+    public string WaitForLine(string prefix, int from)
+    {
+        int at = WaitForLineAt(prefix, from);
+        lock (_gate) return _lines[at];
+    }
+
+    /// <summary>Like <see cref="WaitForLine(string, int)"/>, but where the line is: a mark for what must come after it.</summary>
+    public int WaitForLineAt(string prefix, int from) => FindLine(prefix, HangLimit, from);
 
     /// <summary>Like <see cref="WaitForLine(string)"/>, but null once <paramref name="limit"/> has passed without it.</summary>
     public string? TryWaitForLine(string prefix, TimeSpan limit)
     {
-        try { return WaitForLine(prefix, limit); }
+        try
+        {
+            int at = FindLine(prefix, limit);
+            lock (_gate) return _lines[at];
+        }
         catch (TimeoutException) { return null; }
     }
 
-    private string WaitForLine(string prefix, TimeSpan limit)
+    private int FindLine(string prefix, TimeSpan limit, int from = 0)
     {
         var deadline = DateTime.UtcNow + limit;
         lock (_gate)
         {
             while (true)
             {
-                foreach (var line in _lines)
-                    if (line.StartsWith(prefix, StringComparison.Ordinal)) return line;
+                for (int i = from; i < _lines.Count; i++)
+                    if (_lines[i].StartsWith(prefix, StringComparison.Ordinal)) return i;
                 if (_outputClosed)
                     throw new InvalidOperationException("The program ended its output without writing '" + prefix + "'. Output:\n" + _stdout + _stderr);
                 var left = deadline - DateTime.UtcNow;

@@ -60,6 +60,23 @@ public sealed class XvfbDisplay : IDisposable
         Assert.True(tool.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + tool.Stderr);
     }
 
+    /// <summary>
+    /// Runs xdotool on this display and waits for the program's answer to it, the next line of <paramref name="run"/>
+    /// starting with <paramref name="answer"/>. A gesture sent a step at a time this way reaches the game a step a
+    /// frame at least, however long a busy machine makes the frames; a gesture sent whole with pauses between its
+    /// steps can fall into one frame.
+    /// </summary>
+    public string XdotoolAndWait(ProgramRun run, string answer, params string[] args)
+    {
+        int mark = run.LineCount;
+        Xdotool(args);
+        return run.WaitForLine(answer, mark);
+    }
+
+    /// <summary>xdotool's words for moving the mouse to a pixel of the program's window.</summary>
+    public static string[] MoveInWindow(int x, int y) =>
+        ["search", "--sync", "--name", "^Sudsy$", "mousemove", "--window", "%1", x.ToString(), y.ToString()];
+
     /// <summary>Runs xdotool on this display to its end and returns what it printed.</summary>
     public string XdotoolOutput(params string[] args)
     {

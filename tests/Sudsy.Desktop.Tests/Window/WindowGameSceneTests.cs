@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sudsy.Desktop.Hosting;
 using Sudsy.Desktop.Tests.Support;
@@ -26,9 +27,9 @@ public class WindowGameSceneTests
     public void The_window_shows_the_pictures_the_scene_lays_out(int scene, string what)
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);
-        var picture = Shoot(scene);
+        var (picture, seconds) = Shoot(scene);
         Assert.Equal((Width, Height), (picture.Width, picture.Height));
-        var expected = StableLayOut(scene);
+        var expected = StableLayOut(scene, seconds);
 
         // Points by the picture in front there: (points, matching).
         var byPicture = new Dictionary<string, (int Points, int Matching)>();
@@ -51,7 +52,8 @@ public class WindowGameSceneTests
         Assert.True(wrong.Count == 0, what + ": pictures not shown as laid out: " + string.Join(", ", wrong));
     }
 
-    private Picture Shoot(int scene)
+    /// <summary>The window's picture of the scene after <see cref="Frames"/> frames, and the game time it shows.</summary>
+    private (Picture Picture, double Seconds) Shoot(int scene)
     {
         string file = Path.Combine(Path.GetTempPath(), "sudsy-scene-" + Guid.NewGuid().ToString("N") + ".png");
         string data = Path.Combine(Path.GetTempPath(), "sudsy-scene-data-" + Guid.NewGuid().ToString("N"));
@@ -61,7 +63,9 @@ public class WindowGameSceneTests
                 "--screenshot", file, "--mute", "--offline", "--seed", "1", "--data-dir", data], _display.Environment());
             run.WaitForExit();
             Assert.True(run.ExitCode == 0, "exit " + run.ExitCode + "\n" + run.Stdout + run.Stderr);
-            return Picture.Load(file);
+            const string timeLine = "Screenshot game time: ";
+            string time = run.Lines.Single(l => l.StartsWith(timeLine, StringComparison.Ordinal))[timeLine.Length..].TrimEnd('s', ' ');
+            return (Picture.Load(file), double.Parse(time, CultureInfo.InvariantCulture));
         }
         finally
         {
@@ -75,9 +79,11 @@ public class WindowGameSceneTests
     private static (int X, int Y) PixelOf(int gx, int gy) => (gx * Width / GridX + Width / (2 * GridX), gy * Height / GridY + Height / (2 * GridY));
 
     /// <summary>The same scene without a window, at the same size and seed: at each point of the grid, the colour and
-    /// picture in front there, where that stays the same from the first second to the twenty-fifth. The window runs by its
-    /// own clock (a busy machine gives it long frames), so what moves, blinks or comes and goes is not judged.</summary>
-    private static ((int, int, int), string)?[,] StableLayOut(int scene)
+    /// picture in front there, where that stays the same from the first second to the twenty-fifth, or to the game
+    /// time the window's picture shows when that is later. The window runs by its own clock (a busy machine gives it
+    /// long frames, so its picture may show any moment up to that time), so what moves, blinks or comes and goes
+    /// then is not judged.</summary>
+    private static ((int, int, int), string)?[,] StableLayOut(int scene, double windowSeconds)
     {
         var world = new World(new WorldOptions
         {
@@ -93,7 +99,8 @@ public class WindowGameSceneTests
         var stable = new ((int, int, int), string)?[GridX, GridY];
         var judged = new bool[GridX, GridY];
         host.Step(60);
-        for (int sample = 0; sample < 360; sample++, host.Step(4))
+        int samples = (int)Math.Ceiling((Math.Max(25.0, windowSeconds + 0.5) - 1.0) * 60 / 4);
+        for (int sample = 0; sample < samples; sample++, host.Step(4))
         {
             var list = host.LastRenderList!;
             var camera = world.MainCamera!;

@@ -26,19 +26,17 @@ public partial class WindowInputTests
         // From the upper left quarter to the lower right one: a wrong y direction or origin lands far away.
         (int X, int Y) from = (300, 150), to = (1000, 600);
 
-        // xdotool holds each press for a moment: a press and release within one frame would never be seen. The key
-        // goes to the focused window through XTEST, as typing does: the demo quits on it, so the window may be gone
-        // before the key comes up.
-        _display.Xdotool("search", "--sync", "--name", "^Sudsy$",
-            "mousemove", "--window", "%1", from.X.ToString(), from.Y.ToString(), "mousedown", "1", "sleep", "0.15",
-            "mousemove", "--window", "%1", to.X.ToString(), to.Y.ToString(), "sleep", "0.15", "mouseup", "1");
-        _display.Xdotool("keydown", "Escape", "sleep", "0.15", "keyup", "Escape");
-
-        var down = Pointer().Match(run.WaitForLine("Demo: pointer down at"));
+        // Each step of the drag waits for the demo to have seen the one before, so the move falls in a frame of its
+        // own while the button is held, however long the frames. The key goes to the focused window through XTEST,
+        // as typing does: the demo quits on it, so the window may be gone before the key comes up.
+        var down = Pointer().Match(_display.XdotoolAndWait(run, "Demo: pointer down at",
+            [.. XvfbDisplay.MoveInWindow(from.X, from.Y), "mousedown", "1"]));
         AssertAt(down, from);
-        var up = Pointer().Match(run.WaitForLine("Demo: pointer up at"));
+        _display.XdotoolAndWait(run, "Demo: pointer moved while held", XvfbDisplay.MoveInWindow(to.X, to.Y));
+        var up = Pointer().Match(_display.XdotoolAndWait(run, "Demo: pointer up at", "mouseup", "1"));
         AssertAt(up, to);
         Assert.True(int.Parse(up.Groups[3].Value) >= 1, "the pointer did not move while the button was held: " + up.Value);
+        _display.Xdotool("keydown", "Escape", "sleep", "0.15", "keyup", "Escape");
         run.WaitForLine("Demo: back");
         run.WaitForLine("Demo: key Escape down");
         run.WaitForExit();

@@ -29,13 +29,16 @@ public class WindowScrollTests
         int Row(int i) => (int)(cardTop + (DemoLayout.ListTop + i * step + DemoLayout.RowHeight / 2f) * scale);
 
         // Up by two rows from the third row, held still before letting go so that the list does not glide on; then
-        // a tap where the first row was, which the third row has reached.
-        string X = x.ToString();
-        _display.Xdotool("search", "--sync", "--name", "^Sudsy$",
-            "mousemove", "--window", "%1", X, Row(2).ToString(), "mousedown", "1", "sleep", "0.15",
-            "mousemove", "--window", "%1", X, Row(0).ToString(), "sleep", "0.6", "mouseup", "1", "sleep", "0.3",
-            "mousemove", "--window", "%1", X, Row(0).ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
-        run.WaitForLine("Demo: row");
+        // a tap where the first row was, which the third row has reached. Each step waits for the demo to have seen
+        // the one before, so no two fall into one frame however long a busy machine makes the frames.
+        _display.XdotoolAndWait(run, "Demo: pointer down at", [.. XvfbDisplay.MoveInWindow(x, Row(2)), "mousedown", "1"]);
+        int mark = run.LineCount;
+        _display.Xdotool(XvfbDisplay.MoveInWindow(x, Row(0)));
+        int moved = run.WaitForLineAt("Demo: pointer moved while held", mark);
+        run.WaitForLine("Demo: pointer held still", moved + 1);
+        _display.XdotoolAndWait(run, "Demo: pointer up at", "mouseup", "1");
+        _display.XdotoolAndWait(run, "Demo: pointer down at", "mousedown", "1");
+        _display.XdotoolAndWait(run, "Demo: row", "mouseup", "1");
         _display.Xdotool("keydown", "Escape", "sleep", "0.15", "keyup", "Escape");
         run.WaitForExit();
 

@@ -49,8 +49,21 @@ public class HeadlessHostTests
     public void Step_until_reports_a_condition_that_never_comes()
     {
         var host = new HeadlessHost(TestWorlds.Create());
-        Assert.False(host.StepUntil(() => false, maxSeconds: 0.5f));
+        Assert.False(host.TryStepUntil(() => false, maxSeconds: 0.5f));
         Assert.Equal(30, host.World.Time.FrameCount);
-        Assert.True(host.StepUntil(() => host.World.Time.FrameCount >= 40));
+        host.StepUntil(() => host.World.Time.FrameCount >= 40);
+        Assert.Equal(40, host.World.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_wait_that_times_out_fails_naming_its_condition_and_reason()
+    {
+        var host = new HeadlessHost(TestWorlds.Create());
+        var e = Assert.Throws<WaitTimedOutException>(() =>
+            host.StepUntil(() => host.World.Time.FrameCount > 1000, 0.5f, because: "the duck never surfaced"));
+        Assert.Equal(30, host.World.Time.FrameCount);
+        Assert.StartsWith("the duck never surfaced: ", e.Message);
+        Assert.Contains("0.5 s", e.Message);
+        Assert.Contains("host.World.Time.FrameCount > 1000", e.Message);
     }
 }

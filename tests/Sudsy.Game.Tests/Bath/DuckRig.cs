@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sudsy.Engine;
 using Sudsy.Engine.Audio;
 using Sudsy.Engine.Particles;
@@ -99,11 +100,8 @@ internal sealed class DuckRig
     public void StepTo(double time) => Log.StepTo(time);
 
     /// <summary>Steps until <paramref name="done"/> holds (looking after each frame); fails after <paramref name="seconds"/>.</summary>
-    public void StepUntil(Func<bool> done, float seconds = 5f)
-    {
-        for (int i = Level.Host.FramesFor(seconds); i > 0 && !done(); i--) Step();
-        Assert.True(done(), "did not happen in time");
-    }
+    public void StepUntil(Func<bool> done, float seconds = 5f,
+        [CallerArgumentExpression(nameof(done))] string waitingFor = "") => Log.StepUntil(done, seconds, waitingFor);
 
     public void Press(Vector2 at) => Level.Finger.Press(at);
 

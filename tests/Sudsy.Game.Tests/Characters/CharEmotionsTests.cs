@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sudsy.Engine;
 using Sudsy.Game.Characters;
@@ -84,43 +85,19 @@ public class CharEmotionsTests
         Assert.Equal(1, level.StoppingLines);
     }
 
-    private static int SeedDrawing(int draw, int outOf)
-    {
-        for (int seed = 0; ; seed++)
-            if (new RandomSource(seed).Range(1, outOf + 1) == draw) return seed;
-    }
-
     [Theory]
-    [InlineData("RandomSurprisedEmotion", 1, 4, M.Surprise2, E.None, 1f, V.Oops)]
-    [InlineData("RandomSurprisedEmotion", 2, 4, M.Ooo, E.None, 1f, V.OoShort)]
-    [InlineData("RandomSurprisedEmotion", 3, 4, M.Surprise2, E.None, 1f, V.OhNegative)]
-    [InlineData("RandomSurprisedEmotion", 4, 4, M.Surprise2, E.None, 1f, V.ODissapointed)]
-    [InlineData("RandomPositiveEmotion_WA", 1, 3, M.Happy, E.None, 1f, V.HmPleasure1)]
-    [InlineData("RandomPositiveEmotion_WA", 2, 3, M.Happy, E.None, 1.2f, V.HmPleasure3)]
-    [InlineData("RandomPositiveEmotion_WA", 3, 3, M.Happy, E.None, 1f, V.HmPleasure2)]
-    [InlineData("NextPositiveEmotion_WA", 0, 3, M.Happy, E.None, 2.6f, V.Laugh1)]
-    [InlineData("NextPositiveEmotion_WA", 1, 3, M.WowBig, E.None, 1f, V.Wow1)]
-    [InlineData("NextPositiveEmotion_WA", 2, 3, M.Happy, E.HalfClosed, 1f, V.HmPleasure2)]
-    [InlineData("RandomPositiveEmotion_SI", 1, 3, M.SmileStandart, E.None, 1f, V.Shy)]
-    [InlineData("RandomPositiveEmotion_SI", 2, 3, M.Happy, E.None, 1.2f, V.HmPleasure3)]
-    [InlineData("RandomPositiveEmotion_SI", 3, 3, M.Happy, E.None, 1f, V.HmPleasure2)]
-    [InlineData("RandomHappyEmotion", 1, 2, M.Happy, E.None, 2.6f, V.Laugh1)]
-    [InlineData("RandomHappyEmotion", 2, 2, M.SmileStandart, E.None, 2.3f, V.Laugh2)]
-    [InlineData("NextPositiveEmotion", 0, 2, M.SmileStandart, E.None, 1.4f, V.ThatsNice)]
-    [InlineData("NextPositiveEmotion", 1, 2, M.SmileStandart, E.None, 1.2f, V.ThankYou1)]
-    [InlineData("RandomPositiveEmotionTO", 1, 3, M.SmileStandart, E.None, 1f, V.Shy)]
-    [InlineData("RandomPositiveEmotionTO", 2, 3, M.Happy, E.None, 1f, V.HmPleasure2)]
-    [InlineData("RandomPositiveEmotionTO", 3, 3, M.Happy, E.None, 1f, V.HmPleasure2)]
-    [InlineData("RandomPleasureEmotion_SH", 1, 2, M.Happy, E.None, 1f, V.HmPleasure1)]
-    [InlineData("RandomPleasureEmotion_SH", 2, 2, M.Happy, E.None, 1.2f, V.HmPleasure3)]
-    public void A_ready_made_reaction_plays_its_row(string reaction, int row, int outOf,
+    [InlineData("NextPositiveEmotion_WA", 0, M.Happy, E.None, 2.6f, V.Laugh1)]
+    [InlineData("NextPositiveEmotion_WA", 1, M.WowBig, E.None, 1f, V.Wow1)]
+    [InlineData("NextPositiveEmotion_WA", 2, M.Happy, E.HalfClosed, 1f, V.HmPleasure2)]
+    [InlineData("NextPositiveEmotion", 0, M.SmileStandart, E.None, 1.4f, V.ThatsNice)]
+    [InlineData("NextPositiveEmotion", 1, M.SmileStandart, E.None, 1.2f, V.ThankYou1)]
+    public void A_reaction_taken_in_turn_plays_its_row(string reaction, int row,
         EmotionsMouth mouth, EmotionsEyes eyes, float time, EmotionsSounds sound)
     {
         var level = Started();
         var emotions = level.Emotions;
         if (reaction == nameof(CharEmotions.NextPositiveEmotion_WA)) emotions.next_WA = row;
-        else if (reaction == nameof(CharEmotions.NextPositiveEmotion)) emotions.next_EM = row;
-        else level.World.Random.Reseed(SeedDrawing(row, outOf));
+        else emotions.next_EM = row;
 
         double start = level.Now;
         typeof(CharEmotions).GetMethod(reaction)!.Invoke(emotions, null);
@@ -131,6 +108,58 @@ public class CharEmotionsTests
         Assert.Equal(eyes == E.None ? nameof(E.Neutral) : eyes.ToString(), level.Boy.EyePicture);
         Assert.Equal([sound.ToString()], level.Voices);
         AssertLockHolds(level, start, time);
+    }
+
+    /// <summary>Draws a reaction this many times in a row, each played out to the end of its lock.</summary>
+    private const int Draws = 300;
+
+    /// <summary>
+    /// What the child sees and hears of a drawn reaction, draw after draw from one seeded world: every draw is one of
+    /// the reaction's rows whole (mouth, eyes, voice, and the lock held for the row's time), every row comes up, and
+    /// each comes about as often as its share of the rows (a row written twice, twice as often). Rows are
+    /// "mouth eyes seconds voice".
+    /// </summary>
+    [Theory]
+    [InlineData("RandomSurprisedEmotion",
+        "Surprise2 None 1 Oops", "Ooo None 1 OoShort", "Surprise2 None 1 OhNegative", "Surprise2 None 1 ODissapointed")]
+    [InlineData("RandomPositiveEmotion_WA", "Happy None 1 HmPleasure1", "Happy None 1.2 HmPleasure3", "Happy None 1 HmPleasure2")]
+    [InlineData("RandomPositiveEmotion_SI", "SmileStandart None 1 Shy", "Happy None 1.2 HmPleasure3", "Happy None 1 HmPleasure2")]
+    [InlineData("RandomHappyEmotion", "Happy None 2.6 Laugh1", "SmileStandart None 2.3 Laugh2")]
+    [InlineData("RandomPositiveEmotionTO", "SmileStandart None 1 Shy", "Happy None 1 HmPleasure2", "Happy None 1 HmPleasure2")]
+    [InlineData("RandomPleasureEmotion_SH", "Happy None 1 HmPleasure1", "Happy None 1.2 HmPleasure3")]
+    public void A_drawn_reaction_is_always_one_of_its_rows_and_each_comes_in_its_share(string reaction, params string[] rows)
+    {
+        var level = Started();
+        var draw = typeof(CharEmotions).GetMethod(reaction)!;
+        var seen = new Dictionary<string, int>();
+        for (int i = 0; i < Draws; i++)
+        {
+            int voicesBefore = level.Voices.Length, mouthBefore = level.Log.Of(level.Boy.MouthName).Length;
+            double start = level.Now;
+            draw.Invoke(level.Emotions, null);
+            level.Log.Step();
+            Assert.Equal(["Other"], level.Log.Of(level.Boy.MouthName).Skip(mouthBefore));
+            string voice = Assert.Single(level.Voices.Skip(voicesBefore));
+            string mouth = level.Boy.MouthPicture.Sprite.Name;
+            string eyes = level.Boy.EyePicture == nameof(E.Neutral) ? nameof(E.None) : level.Boy.EyePicture;
+            level.Log.StepUntil(() => !level.Emotions.IsEmotionsLocked(), 3f);
+            // The lock frees in the frame that reaches the row's time (the draw's frame counts as the first).
+            double held = Math.Round((level.Now - start) * 60) / 60;
+
+            string row = rows.FirstOrDefault(r => r.Split(' ') is [var m, var e, var t, var v]
+                && m == mouth && e == eyes && v == voice && Math.Abs(float.Parse(t, CultureInfo.InvariantCulture) - held) < 1.5 * Frame)
+                ?? throw new Xunit.Sdk.XunitException($"draw {i}: {mouth} {eyes} held {held:0.###} s {voice} is none of the rows");
+            seen[row] = seen.GetValueOrDefault(row) + 1;
+            level.Log.Step();
+        }
+
+        foreach (var row in rows.Distinct())
+        {
+            double share = (double)rows.Count(r => r == row) / rows.Length;
+            int count = seen.GetValueOrDefault(row);
+            Assert.True(count >= share * Draws * 0.6 && count <= share * Draws * 1.4,
+                $"{row}: {count} of {Draws} draws, about {share * Draws:0} expected");
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sudsy.Engine;
 using Sudsy.Engine.Animation;
 using Sudsy.Engine.Hosting;
@@ -40,6 +41,13 @@ internal sealed class TriggerLog
     }
 
     public void StepSeconds(float seconds) => Step(_host.FramesFor(seconds));
+
+    /// <summary>Steps (noting triggers) until <paramref name="done"/> holds; fails the test, naming the condition,
+    /// when it did not within <paramref name="seconds"/>.</summary>
+    public void StepUntil(Func<bool> done, float seconds = 5f,
+        [CallerArgumentExpression(nameof(done))] string waitingFor = "") =>
+        WaitTimedOutException.ThrowUnless(HeadlessHost.TryStepUntil(done, _host.FramesFor(seconds), () => Step()),
+            seconds, null, waitingFor);
 
     /// <summary>Steps until game time reaches <paramref name="time"/> (seconds since the world began).</summary>
     public void StepTo(double time)

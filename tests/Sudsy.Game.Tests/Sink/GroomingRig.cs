@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sudsy.Engine;
 using Sudsy.Engine.Animation;
 using Sudsy.Engine.Audio;
@@ -109,8 +110,8 @@ internal sealed class GroomingRig
     public int Logged(string line) => Sink.Logged(line);
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="seconds"/>.</summary>
-    public void StepUntil(Func<bool> done, float seconds = 5f) =>
-        Assert.True(Sink.Level.Host.StepUntil(done, seconds), "did not happen in time");
+    public void StepUntil(Func<bool> done, float seconds = 5f,
+        [CallerArgumentExpression(nameof(done))] string waitingFor = "") => Log.StepUntil(done, seconds, waitingFor);
 
     /// <summary>With a tool held: from the clear band up into the hair part and back below it.</summary>
     public void StrokeHair(int part)

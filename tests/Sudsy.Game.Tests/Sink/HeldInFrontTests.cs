@@ -30,7 +30,7 @@ public class HeldInFrontTests
         Assert.True(rig.Soap.IsReturning);
         Assert.Equal(front.m_OutOrder + 1, picture.SortingOrder);
 
-        Assert.True(rig.Level.Host.StepUntil(() => !rig.Soap.IsReturning, 2f));
+        rig.Level.Host.StepUntil(() => !rig.Soap.IsReturning, 2f);
         rig.Step();
         Assert.Equal((21, 20), (picture.SortingOrder, shadow.SortingOrder));
     }

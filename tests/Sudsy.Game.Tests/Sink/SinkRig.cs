@@ -150,7 +150,7 @@ internal sealed class SinkRig
         RubUntil(hand, () => dirt.soaped);
         CarryTo(new Vector2(hand.X, ClearBandY));
         Release();
-        Assert.True(Level.Host.StepUntil(() => !Soap.IsReturning, 2f));
+        Log.StepUntil(() => !Soap.IsReturning, 2f);
         Step();
     }
 

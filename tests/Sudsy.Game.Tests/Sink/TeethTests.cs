@@ -71,7 +71,7 @@ public class TeethTests
         rig.Step();
         var face = rig.Level.Chosen;
         rig.Tap(SinkRig.BrushCupSpot); // from the cup: the tap hands it over, the release glides it home at once
-        Assert.True(rig.Level.Host.StepUntil(() => !rig.Brush.IsReturning, 1f));
+        rig.Level.Host.StepUntil(() => !rig.Brush.IsReturning, 1f);
         rig.StepSeconds(1f);
         Assert.Equal(1, rig.SurprisedVoices);
         Assert.Equal(1, rig.Log.Count(face.MouthName, MouthEmotions.OpenTrigger));
@@ -93,7 +93,7 @@ public class TeethTests
         rig.CarryTo(new Vector2(3f, SinkRig.ClearBandY));
         rig.Release();
         Assert.False(rig.Head.m_BrushUp);
-        Assert.True(rig.Level.Host.StepUntil(() => !rig.Brush.IsReturning, 1f));
+        rig.Level.Host.StepUntil(() => !rig.Brush.IsReturning, 1f);
         Assert.Equal(1, rig.Played(EmotionsSounds.ThatsNice));
 
         rig.StepSeconds(2f);

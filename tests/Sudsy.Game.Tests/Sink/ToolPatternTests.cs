@@ -67,7 +67,7 @@ public class ToolPatternTests
         rig.Carry(0.3f, new Vector2(-4f, 0f));
         DragRig.AssertAt(new Vector3(-4f, 0f, DragableObject.HeldZ), rig.Soap.Transform.Position);
         rig.Release();
-        Assert.True(rig.Level.Host.StepUntil(() => !rig.Soap.IsReturning, 1f));
+        rig.Level.Host.StepUntil(() => !rig.Soap.IsReturning, 1f);
         Assert.Equal(SinkRig.SoapHome, rig.Soap.Transform.Position);
         Assert.True(rig.SoapDish.m_Img[0].ActiveSelf);
         Assert.False(rig.SoapDish.m_Img[1].ActiveSelf);
@@ -90,7 +90,7 @@ public class ToolPatternTests
         Assert.Equal(1, rig.Played("SoapPick"));
         Assert.Equal(1, rig.Log.Count("Hands", "ToActive"));
         rig.Release();
-        Assert.True(rig.Level.Host.StepUntil(() => !rig.Soap.IsReturning, 2f));
+        rig.Level.Host.StepUntil(() => !rig.Soap.IsReturning, 2f);
         Assert.Equal(SinkRig.SoapHome, rig.Soap.Transform.Position);
 
         rig.Press(SinkRig.SoapDishSpot);

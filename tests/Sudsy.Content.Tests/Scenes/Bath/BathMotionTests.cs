@@ -94,14 +94,14 @@ public class BathMotionTests
         // A tap dives or spits at random: tap again after each spit until it dives.
         for (int tries = 0; tries < 20 && !duck.m_Anim.IsInState("Under"); tries++)
         {
-            Assert.True(host.StepUntil(() => !duck.m_Locked, 4f));
+            host.StepUntil(() => !duck.m_Locked, 4f);
             host.Tap(CentreOf(duck.GameObject));
             host.Step();
         }
         Assert.True(duck.m_Anim.IsInState("Under"), "the duck never dived");
         Assert.True(ring.Color.A > 0.5f, "no ring where the duck went under");
 
-        Assert.True(host.StepUntil(() => duck.m_Anim.IsInState("Up"), 4f));
+        host.StepUntil(() => duck.m_Anim.IsInState("Up"), 4f);
         var heights = Watch(host, 0.9f, () => picture.Transform.LocalPosition.Y);
         Assert.InRange(heights.Max(), 0.08f, 0.15f);
         Assert.True(duck.m_Anim.IsInState("Swim"));

@@ -67,7 +67,7 @@ public class BathPlayThroughTests
         Assert.Equal(FoamManager.FoamForTask, foam.m_CurrentFoam);
         host.Glide(new Vector2(6f, 3f), 0.4f);
         host.PointerUp();
-        Assert.True(host.StepUntil(() => !shampoo.IsReturning, 4f), "the shampoo did not go home");
+        host.StepUntil(() => !shampoo.IsReturning, 4f, because: "the shampoo did not go home");
 
         host.PointerDown(CentreOf(head.GameObject));
         host.StepSeconds(0.2f);

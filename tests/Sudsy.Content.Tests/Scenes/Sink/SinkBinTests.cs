@@ -72,7 +72,7 @@ public class SinkBinTests
             Assert.Equal(0, sink.Played("BinLidOpen"));
             sink.Host.Step();
         }
-        Assert.True(sink.Host.StepUntil(() => sink.Played("BinLidOpen") == 1, 0.1f));
+        sink.Host.StepUntil(() => sink.Played("BinLidOpen") == 1, 0.1f);
         var sound = sink.Host.Sounds.Last(s => s.ClipName == "BinLidOpen");
         Assert.Equal(asked + TrashBin.DelayedOpenSoundSeconds, sound.Time, 0.05);
         sink.Host.StepSeconds(0.2f);

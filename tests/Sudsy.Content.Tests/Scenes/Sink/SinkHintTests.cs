@@ -21,10 +21,10 @@ public class SinkHintTests
         var hints = SinkPlay.Get<HintBubbleSink>(sink.Host);
         var picture = hints.m_Nose[who == CharacterType.Girl ? 1 : 0];
         Assert.Null(hints.m_Nose[who == CharacterType.Girl ? 0 : 1]);
-        Assert.True(sink.Host.StepUntil(() => sink.Nose.IsShowing(), 3f));
+        sink.Host.StepUntil(() => sink.Nose.IsShowing(), 3f);
         double booger = sink.Now;
 
-        Assert.True(sink.Host.StepUntil(() => Bubble(sink).ActiveSelf, 10f));
+        sink.Host.StepUntil(() => Bubble(sink).ActiveSelf, 10f);
         Assert.Equal(booger + SinkHints.NoseHintAfterSeconds, sink.Now, 0.05);
         Assert.True(picture.ActiveSelf);
         Assert.False(hints.m_TrashBin.ActiveSelf);
@@ -66,7 +66,7 @@ public class SinkHintTests
         sink.Host.StepSeconds(2.5f);
         sink.BlowAndDropOnTheFloor();
         double landed = sink.Now;
-        Assert.True(sink.Host.StepUntil(() => hints.m_TrashBin.ActiveSelf, 3f));
+        sink.Host.StepUntil(() => hints.m_TrashBin.ActiveSelf, 3f);
         Assert.Equal(landed + SinkHints.TrashHintAfterSeconds, sink.Now, 0.05);
         Assert.True(Bubble(sink).ActiveSelf);
         sink.Host.StepSeconds(0.5f);

@@ -261,7 +261,7 @@ public class SinkNailsTests
         sink.Host.Step();
         Assert.True(sink.Scissors.IsReturning);
         Assert.False(sink.Manager.m_NailsCut);
-        Assert.True(sink.Host.StepUntil(() => !sink.Scissors.IsReturning, 4f));
+        sink.Host.StepUntil(() => !sink.Scissors.IsReturning, 4f);
         Assert.True(sink.Manager.m_NailsCut);
         Assert.Equal(1, SinkPlay.Logged(sink.Host, HandsManager.NailsCutLine));
     }

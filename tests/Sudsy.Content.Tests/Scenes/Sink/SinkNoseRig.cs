@@ -68,7 +68,7 @@ internal sealed class SinkNoseRig
     {
         SinkPlay.Take(Host, Box.GameObject);
         Host.Glide(SinkPlay.FingerFor(Tissue, NoseSpot), 0.4f);
-        Assert.True(Host.StepUntil(() => Tissue.m_LockToNose, 0.5f), "the tissue did not stick to the nose");
+        Host.StepUntil(() => Tissue.m_LockToNose, 0.5f, because: "the tissue did not stick to the nose");
     }
 
     /// <summary>Blows, waits for the tissue to come off the nose, carries it over the bin and lets go there; returns
@@ -76,22 +76,22 @@ internal sealed class SinkNoseRig
     public void BlowIntoTheBin()
     {
         TakeToNose();
-        Assert.True(Host.StepUntil(() => !Tissue.m_LockToNose, 2f));
+        Host.StepUntil(() => !Tissue.m_LockToNose, 2f);
         SinkPlay.MoveTo(Host, Tissue, BinOpening);
         Host.PointerUp();
         Host.Step();
         Assert.True(Tissue.m_ThrownOut);
-        Assert.True(Host.StepUntil(() => !Tissue.m_Used, 2f), "the tissue never reached the bin");
+        Host.StepUntil(() => !Tissue.m_Used, 2f, because: "the tissue never reached the bin");
     }
 
     /// <summary>Blows and lets the used tissue fall to the floor away from the bin.</summary>
     public void BlowAndDropOnTheFloor()
     {
         TakeToNose();
-        Assert.True(Host.StepUntil(() => !Tissue.m_LockToNose, 2f));
+        Host.StepUntil(() => !Tissue.m_LockToNose, 2f);
         SinkPlay.MoveTo(Host, Tissue, SinkNoseTests.AwayFromTheBin);
         Host.PointerUp();
-        Assert.True(Host.StepUntil(() => Tissue.IsOnFloor(), 2f), "the tissue never landed");
+        Host.StepUntil(() => Tissue.IsOnFloor(), 2f, because: "the tissue never landed");
     }
 
     /// <summary>The renderer's place in the last frame's drawing order (far to near), or -1 when it was not drawn.</summary>

@@ -65,7 +65,7 @@ public class SinkNoseTests
         sink.Host.Step(2);
         Assert.True(Vector2.Distance(sink.TissueAt, sink.HomeXY) < before, "a clean tissue glides home");
         Assert.False(sink.Peek.ActiveSelf);
-        Assert.True(sink.Host.StepUntil(() => sink.Peek.ActiveSelf, 2f), "the tissue never got back");
+        sink.Host.StepUntil(() => sink.Peek.ActiveSelf, 2f, because: "the tissue never got back");
         sink.Host.Step();
         sink.AssertInTheBox();
         Assert.Equal(0, SinkPlay.Logged(sink.Host, TissueInteraction.DroppedLine));
@@ -116,7 +116,7 @@ public class SinkNoseTests
         Assert.False(sink.Bin.IsOpen());
 
         double off = sink.Now;
-        Assert.True(sink.Host.StepUntil(() => sink.Bin.IsOpen(), 1.5f));
+        sink.Host.StepUntil(() => sink.Bin.IsOpen(), 1.5f);
         Assert.Equal(off + TissueInteraction.BinOpenSeconds, sink.Now, 0.05);
         Assert.Equal(1, sink.Played("BinLidOpen"));
         sink.Host.StepSeconds(0.6f);
@@ -146,7 +146,7 @@ public class SinkNoseTests
             sink.Host.Step();
             AssertOnTheNose(sink);
         }
-        Assert.True(sink.Host.StepUntil(() => SinkPlay.Logged(sink.Host, TissueInteraction.DroppedLine) == 1, 1f));
+        sink.Host.StepUntil(() => SinkPlay.Logged(sink.Host, TissueInteraction.DroppedLine) == 1, 1f);
         Assert.Equal(TissueInteraction.FloorY, sink.Tissue.Transform.Position.Y, 3);
         Assert.Equal(sink.Tissue.m_NosePosition.Position.X, sink.Tissue.Transform.Position.X, 2);
         Assert.Equal(1, sink.Played("Drop"));
@@ -161,7 +161,7 @@ public class SinkNoseTests
         var sink = new SinkNoseRig(CharacterType.Boy);
         sink.Host.StepSeconds(2.5f);
         sink.BlowAndDropOnTheFloor();
-        Assert.True(sink.Host.StepUntil(() => !sink.Emotions.IsEmotionsLocked(), 3f));
+        sink.Host.StepUntil(() => !sink.Emotions.IsEmotionsLocked(), 3f);
         var onTheFloor = sink.Tissue.Transform.Position;
         int voices = sink.Played("OhNegative");
 
@@ -182,7 +182,7 @@ public class SinkNoseTests
         var sink = new SinkNoseRig(CharacterType.Boy);
         sink.Host.StepSeconds(2.5f);
         sink.TakeToNose();
-        Assert.True(sink.Host.StepUntil(() => !sink.Tissue.m_LockToNose, 2f));
+        sink.Host.StepUntil(() => !sink.Tissue.m_LockToNose, 2f);
         SinkPlay.MoveTo(sink.Host, sink.Tissue, sink.BinOpening);
         Assert.True(sink.Tissue.m_TouchingBin);
         sink.Host.PointerUp();
@@ -236,7 +236,7 @@ public class SinkNoseTests
         double picked = sink.Now;
         Assert.Same(sink.Tissue, SinkPlay.Get<DragManager>(sink.Host).m_dragObject);
         Assert.False(sink.Tissue.IsOnFloor());
-        Assert.True(sink.Host.StepUntil(() => sink.Bin.IsOpen(), 1f));
+        sink.Host.StepUntil(() => sink.Bin.IsOpen(), 1f);
         Assert.Equal(picked + TrashBin.RequestDelaySeconds, sink.Now, 0.05);
         Assert.Equal(WasteBin.OpenState, sink.Bin.m_Anim.CurrentStateName);
     }
@@ -284,7 +284,7 @@ public class SinkNoseTests
     public void Left_alone_with_the_booger_showing_the_child_tugs_at_it_with_a_snort_and_a_tilt_and_it_stays()
     {
         var sink = new SinkNoseRig(CharacterType.Boy);
-        Assert.True(sink.Host.StepUntil(() => sink.Head.m_Anim.CurrentStateName == SinkNose.PullNoseState, 200f), "no tug in 200 s idle");
+        sink.Host.StepUntil(() => sink.Head.m_Anim.CurrentStateName == SinkNose.PullNoseState, 200f, because: "no tug in 200 s idle");
         sink.Host.Step();
         Assert.Equal(SinkNose.PullState, sink.Nose.m_Anim.CurrentStateName);
         Assert.Equal(1, sink.Played("Snort"));

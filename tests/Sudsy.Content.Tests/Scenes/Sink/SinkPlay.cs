@@ -74,7 +74,7 @@ internal static class SinkPlay
     {
         host.PointerUp();
         host.Step();
-        return host.StepUntil(() => !tool.IsReturning, maxSeconds);
+        return host.TryStepUntil(() => !tool.IsReturning, maxSeconds);
     }
 
     public static int Logged(HeadlessHost host, string line) => host.LogEntries.Count(e => e.Message == line);

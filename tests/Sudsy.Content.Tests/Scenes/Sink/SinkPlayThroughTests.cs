@@ -135,10 +135,10 @@ public class SinkPlayThroughTests
             host.StepSeconds(2.2f); // the booger comes back when the box is tapped; the first shows after 2 s
             Take(host, box.GameObject);
             MoveTo(host, tissue, CentreOf(Find(host, CharacterColliders.Nose)));
-            Assert.True(host.StepUntil(() => tissue.m_Used && !tissue.m_LockToNose, 3f), "blow " + blow + " never ended");
+            host.StepUntil(() => tissue.m_Used && !tissue.m_LockToNose, 3f, because: "blow " + blow + " never ended");
             MoveTo(host, tissue, CentreOf(bin), 0.6f);
             host.PointerUp();
-            Assert.True(host.StepUntil(() => !tissue.m_Used, 4f), "tissue " + blow + " never reached the bin");
+            host.StepUntil(() => !tissue.m_Used, 4f, because: "tissue " + blow + " never reached the bin");
         }
         host.StepSeconds(0.5f);
     }

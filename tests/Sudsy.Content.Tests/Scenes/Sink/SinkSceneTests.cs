@@ -140,7 +140,7 @@ public class SinkSceneTests
         host.PointerUp();
         host.Step();
         Assert.True(soap.IsReturning);
-        Assert.True(host.StepUntil(() => !soap.IsReturning, 3f));
+        host.StepUntil(() => !soap.IsReturning, 3f);
         Assert.Equal(home, soap.Transform.Position);
     }
 }

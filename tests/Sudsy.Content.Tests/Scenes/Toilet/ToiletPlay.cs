@@ -81,7 +81,7 @@ internal static class ToiletPlay
     public static void TapTummy(HeadlessHost host)
     {
         var belly = Get<BellyClick>(host);
-        Assert.True(host.StepUntil(() => belly.m_CanFart, 4f), "the tummy was never ready for toot " + (belly.m_fartsDone + 1));
+        host.StepUntil(() => belly.m_CanFart, 4f, because: "the tummy was never ready for toot " + (belly.m_fartsDone + 1));
         host.Tap(CentreOf(belly.GameObject));
     }
 
@@ -90,7 +90,7 @@ internal static class ToiletPlay
     {
         var belly = Get<BellyClick>(host);
         while (belly.m_fartsDone < belly.m_FartsCount) TapTummy(host);
-        Assert.True(host.StepUntil(() => Get<ToiletSceneManager>(host).m_CleanCheck, 6f), "the final toot never ended");
+        host.StepUntil(() => Get<ToiletSceneManager>(host).m_CleanCheck, 6f, because: "the final toot never ended");
     }
 
     /// <summary>Waits for a sheet to hang from the roll and puts the finger down on it: the sheet comes into the hand,
@@ -98,7 +98,7 @@ internal static class ToiletPlay
     public static PaperInteractions TakeSheet(HeadlessHost host)
     {
         var roll = Get<PaperRoll>(host);
-        Assert.True(host.StepUntil(() => roll.m_PaperShowing, 4f), "no sheet came out of the roll");
+        host.StepUntil(() => roll.m_PaperShowing, 4f, because: "no sheet came out of the roll");
         host.StepSeconds(0.4f); // the sheet has finished unrolling
         host.PointerDown(CentreOf(roll.GameObject));
         host.StepSeconds(0.2f);
@@ -118,7 +118,7 @@ internal static class ToiletPlay
     {
         MoveTo(host, sheet, CentreOf(Find(host, TrashBin.ThrowOutColliderName)), 0.6f);
         host.PointerUp();
-        Assert.True(host.StepUntil(() => !Get<PaperRoll>(host).m_PaperInStage, 4f), "the sheet never reached the bin");
+        host.StepUntil(() => !Get<PaperRoll>(host).m_PaperInStage, 4f, because: "the sheet never reached the bin");
     }
 
     /// <summary>From the first toot to the duck bouncing: the farts and two sheets wiped and binned.</summary>
@@ -140,6 +140,6 @@ internal static class ToiletPlay
         PlayToTheFlush(host);
         var manager = Get<ToiletSceneManager>(host);
         host.Tap(CentreOf(manager.m_Rope.GameObject));
-        Assert.True(host.StepUntil(() => manager.m_CheckSpray, 8f), "the sprays never came to be used");
+        host.StepUntil(() => manager.m_CheckSpray, 8f, because: "the sprays never came to be used");
     }
 }

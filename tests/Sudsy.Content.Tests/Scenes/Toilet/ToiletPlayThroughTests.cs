@@ -48,10 +48,10 @@ public class ToiletPlayThroughTests
         Assert.True(manager.m_Rope.m_CurrentAction);
         host.Tap(CentreOf(manager.m_Rope.GameObject));
         Assert.Equal(1, Logged(host, ToiletSceneManager.RopeDoneLine));
-        Assert.True(host.StepUntil(() => manager.m_CheckSpray, 7f));
+        host.StepUntil(() => manager.m_CheckSpray, 7f);
 
         Spray(host, holdSeconds: 1.2f);
-        Assert.True(host.StepUntil(() => Logged(host, ToiletSceneManager.GoodJobLine) == 1, 5f));
+        host.StepUntil(() => Logged(host, ToiletSceneManager.GoodJobLine) == 1, 5f);
         host.StepSeconds(3.5f);
         Assert.True(celebration.m_HandsAnim.IsInState("Clapping"));
         Assert.True(celebration.m_HomeButton.IsInState("Pulse"));
@@ -67,17 +67,17 @@ public class ToiletPlayThroughTests
         var belly = Get<BellyClick>(host);
         for (int i = 0; i < belly.m_FartsCount; i++)
         {
-            Assert.True(host.StepUntil(() => belly.m_CanFart, 3f), "toot " + (i + 1) + " never allowed");
+            host.StepUntil(() => belly.m_CanFart, 3f, because: "toot " + (i + 1) + " never allowed");
             host.Tap(CentreOf(belly.GameObject));
         }
-        Assert.True(host.StepUntil(() => Get<ToiletSceneManager>(host).m_CleanCheck, 6f), "the final toot never ended");
+        host.StepUntil(() => Get<ToiletSceneManager>(host).m_CleanCheck, 6f, because: "the final toot never ended");
     }
 
     private static void WipeAndBin(HeadlessHost host)
     {
         var roll = Get<PaperRoll>(host);
         var sheet = roll.m_Paper;
-        Assert.True(host.StepUntil(() => roll.m_PaperShowing, 3f), "no sheet came out of the roll");
+        host.StepUntil(() => roll.m_PaperShowing, 3f, because: "no sheet came out of the roll");
         host.PointerDown(CentreOf(roll.GameObject));
         host.StepSeconds(0.2f);
         Assert.True(roll.m_PaperInStage);
@@ -87,7 +87,7 @@ public class ToiletPlayThroughTests
         MoveTo(host, sheet, CentreOf(Find(host, TrashBin.ThrowOutColliderName)), 0.6f);
         Assert.True(sheet.m_TouchingBin);
         host.PointerUp();
-        Assert.True(host.StepUntil(() => !sheet.m_Used && !roll.m_PaperInStage, 4f), "the sheet never reached the bin");
+        host.StepUntil(() => !sheet.m_Used && !roll.m_PaperInStage, 4f, because: "the sheet never reached the bin");
     }
 
     private static void Spray(HeadlessHost host, float holdSeconds)

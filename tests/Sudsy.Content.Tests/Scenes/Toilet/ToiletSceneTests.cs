@@ -57,7 +57,7 @@ public class ToiletSceneTests
         Assert.InRange(puff.Position.X - rig.X, 0.6f, 2.5f);
         Assert.InRange(puff.Position.Y, -2.6f, -0.5f);
 
-        Assert.True(host.StepUntil(() => Body(host).IsInState("Waiting"), 2f));
+        host.StepUntil(() => Body(host).IsInState("Waiting"), 2f);
         Assert.True(belly.m_CanFart);
         Assert.True(puff.LocalScale.X < 0.05f, "the puff has gone");
         Assert.True(belly.m_WhiteCircle.IsInState(BellyClick.BlinkTrigger), "the ring asks for the next tap");
@@ -96,7 +96,7 @@ public class ToiletSceneTests
         var roll = Get<PaperRoll>(host);
         var hanging = Find(host, "PaperRoll/PaperHanging").Transform;
         for (int i = 0; i < 3; i++) TapTummy(host);
-        Assert.True(host.StepUntil(() => belly.m_CanFart, 3f));
+        host.StepUntil(() => belly.m_CanFart, 3f);
         Assert.Equal(0f, hanging.LocalScale.Y, 3);
 
         double tapped = Now(host);
@@ -113,7 +113,7 @@ public class ToiletSceneTests
         Assert.Equal(tapped + BellyClick.PeeDelaySeconds, LastStart(host, "Pee"), 0.05);
         Assert.False(roll.m_PaperShowing, "the paper waits for the toot to end");
 
-        Assert.True(host.StepUntil(() => Logged(host, ToiletSceneManager.FartingDoneLine) == 1, 4f));
+        host.StepUntil(() => Logged(host, ToiletSceneManager.FartingDoneLine) == 1, 4f);
         Assert.True(Body(host).IsInState("Sitting") || Body(host).IsInState(BellyClick.FinalFartTrigger));
         host.StepSeconds(0.5f);
         Assert.True(Body(host).IsInState("Sitting"));
@@ -224,7 +224,7 @@ public class ToiletSceneTests
         Assert.Equal(MaskInteraction.None, Picture(host, "PaperSheet/Look/Clean").MaskInteraction);
         host.StepSeconds(0.6f);
         Assert.False(Get<TrashBin>(host).IsOpen());
-        Assert.True(host.StepUntil(() => Get<PaperRoll>(host).m_PaperShowing, 2f), "the next sheet comes out");
+        host.StepUntil(() => Get<PaperRoll>(host).m_PaperShowing, 2f, because: "the next sheet comes out");
     }
 
     /// <summary>Let go in the air, over the tummy, over the closed bin: a clean sheet falls straight down to the
@@ -241,7 +241,7 @@ public class ToiletSceneTests
         var sheet = TakeSheet(host);
         MoveTo(host, sheet, new Vector2(x, y));
         host.PointerUp();
-        Assert.True(host.StepUntil(() => Logged(host, PaperInteractions.DroppedLine) == 1, 3f));
+        host.StepUntil(() => Logged(host, PaperInteractions.DroppedLine) == 1, 3f);
         host.Step();
         Assert.Equal(x, sheet.Transform.Position.X, 1);
         Assert.Equal(PaperInteractions.FloorY, sheet.Transform.Position.Y, 3);
@@ -346,11 +346,11 @@ public class ToiletSceneTests
         }
         Assert.True(LetGoAndWaitHome(host, spray));
         Assert.False(spray.m_Particles.IsPlaying);
-        Assert.True(host.StepUntil(() => host.World.Audio.CountPlayed("SmellsNice") == 1, 3f));
+        host.StepUntil(() => host.World.Audio.CountPlayed("SmellsNice") == 1, 3f);
         host.StepSeconds(0.6f);
         foreach (var flower in new[] { "NiceL", "NiceR", "NiceTopL", "NiceTopR" })
             Assert.True(Shows(host, Picture(host, "Smells/" + flower)), flower + " does not float up with the sniff");
-        Assert.True(host.StepUntil(() => Logged(host, ToiletSceneManager.GoodJobLine) == 1, 5f));
+        host.StepUntil(() => Logged(host, ToiletSceneManager.GoodJobLine) == 1, 5f);
         host.StepSeconds(3.5f);
         var celebration = Get<ClappingHands>(host);
         Assert.True(celebration.m_HandsAnim.IsInState("Clapping"));

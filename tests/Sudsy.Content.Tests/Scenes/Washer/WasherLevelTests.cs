@@ -107,7 +107,7 @@ public class WasherLevelTests
         host.StepSeconds(0.2f);
         Assert.True(Held(host, first));
         CarryAndLetGo(host, NowhereHigh);
-        Assert.True(host.StepUntil(() => !first.IsReturning, 3f));
+        host.StepUntil(() => !first.IsReturning, 3f);
         Assert.True(Manager(host).m_InWasherManager.m_Clothes[(int)first.m_Type].ActiveSelf, "the machine does not show it again");
 
         var order = new List<ClothesType>();
@@ -121,7 +121,7 @@ public class WasherLevelTests
     {
         var host = OpenWasher();
         Undress(host);
-        Assert.True(host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f));
+        host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f);
         var heap = Manager(host).m_PowderBox.m_Tip.GetComponent<PowderBoxTip>()!.m_Powder;
 
         var box = TakeBoxToDrawer(host);
@@ -129,7 +129,7 @@ public class WasherLevelTests
         float half = heap.LocalScale.X;
         Assert.InRange(half, 0.35f, 0.65f);
         host.PointerUp();
-        Assert.True(host.StepUntil(() => !box.IsReturning, 3f));
+        host.StepUntil(() => !box.IsReturning, 3f);
         host.StepSeconds(1f);
         Assert.Equal(half, heap.LocalScale.X, 3);
         Assert.True(DrawerTouch(host).ActiveInHierarchy, "the drawer closed with the heap half full");
@@ -139,7 +139,7 @@ public class WasherLevelTests
         host.StepSeconds((1f - half) / PowderBoxTip.FillPerSecond + 0.1f);
         Assert.True(box.m_JobDone);
         host.PointerUp();
-        Assert.True(host.StepUntil(() => Manager(host).m_Button.m_Active, 4f));
+        host.StepUntil(() => Manager(host).m_Button.m_Active, 4f);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class WasherLevelTests
     {
         var host = OpenWasher();
         Undress(host);
-        Assert.True(host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f));
+        host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f);
         var box = TakeBoxToDrawer(host);
         var tip = box.m_Tip.GetComponent<PowderBoxTip>()!;
         host.StepSeconds(0.5f);
@@ -164,7 +164,7 @@ public class WasherLevelTests
 
         // Pressed and let go on its way home: no second glide, no tilt.
         host.Tap(new Vector2(box.Transform.Position.X, box.Transform.Position.Y + 0.9f));
-        Assert.True(host.StepUntil(() => !box.IsReturning, 3f));
+        host.StepUntil(() => !box.IsReturning, 3f);
         host.StepSeconds(0.5f);
         Assert.Equal(1, host.World.Audio.CountPlayed("BoxDrop"));
         Assert.Equal(0f, box.Transform.LocalEulerAngles.Z, 3);
@@ -198,7 +198,7 @@ public class WasherLevelTests
         Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }, shown);
         Assert.False(cleanBefore3, "the clothes came clean before the 3 had had its second");
         Assert.True(manager.m_InWasherManager.m_Clothes[0].GetComponent<ClothesState>()!.IsClean);
-        Assert.True(host.StepUntil(() => manager.m_Doors.state == WasherDoors.Open, 0.3f), "the door did not open at six seconds");
+        host.StepUntil(() => manager.m_Doors.state == WasherDoors.Open, 0.3f, because: "the door did not open at six seconds");
         var beeps = host.Sounds.Where(s => s.ClipName == "Beep").Select(s => s.Time - start).ToArray();
         Assert.Equal(6, beeps.Length);
         for (int i = 0; i < beeps.Length; i++) Assert.InRange(beeps[i], i - 0.05, i + 0.05);
@@ -220,7 +220,7 @@ public class WasherLevelTests
         CarryAndLetGo(host, Centre(tops));
         Assert.Equal("ShirtHint.Boy", Get<HintBubble>(host).Showing?.Name);
         Assert.Equal(MouthPictureFor(host, Sudsy.Game.Characters.EmotionsMouth.Angry), MouthShape(host));
-        Assert.True(host.StepUntil(() => !sweater.IsReturning, 3f));
+        host.StepUntil(() => !sweater.IsReturning, 3f);
         Assert.Equal(Vector3.Zero, sweater.Transform.LocalPosition);
         Assert.Equal("SweaterPlace", sweater.Transform.Parent!.GameObject.Name);
         Assert.Equal(2, tops.m_NextTarget);

@@ -28,7 +28,7 @@ public class WasherNextStepTests
         if (step >= 5)
         {
             IntoTheMachine(host, Spot(host, WasherLaundry.FeetSpotName));
-            Assert.True(host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f));
+            host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f);
         }
         if (step >= 6) Pour(host);
         if (step >= 7) Wash(host);

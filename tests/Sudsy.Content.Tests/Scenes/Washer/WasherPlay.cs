@@ -114,11 +114,11 @@ internal static class WasherPlay
     public static void Pour(HeadlessHost host)
     {
         var manager = Manager(host);
-        Assert.True(host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f), "the drawer never opened");
+        host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f, because: "the drawer never opened");
         var box = TakeBoxToDrawer(host);
-        Assert.True(host.StepUntil(() => box.m_JobDone, 4f), "the drawer never filled");
+        host.StepUntil(() => box.m_JobDone, 4f, because: "the drawer never filled");
         host.PointerUp();
-        Assert.True(host.StepUntil(() => manager.m_Button.m_Active, 4f), "the button never glowed");
+        host.StepUntil(() => manager.m_Button.m_Active, 4f, because: "the button never glowed");
     }
 
     /// <summary>Presses the glowing button and waits for the wash to end.</summary>
@@ -126,7 +126,7 @@ internal static class WasherPlay
     {
         var manager = Manager(host);
         host.Tap(Centre(manager.m_Button));
-        Assert.True(host.StepUntil(() => manager.m_WasherTakeOut.m_CanTakeOut, 8f), "the wash never ended");
+        host.StepUntil(() => manager.m_WasherTakeOut.m_CanTakeOut, 8f, because: "the wash never ended");
     }
 
     /// <summary>Takes the next washed piece out and hangs it on its place.</summary>
@@ -159,7 +159,7 @@ internal static class WasherPlay
         Wash(host);
         for (int i = 0; i < WasherSceneManager.WashedPieces; i++) HangNext(host);
         var rope = Get<RopeManager>(host);
-        Assert.True(host.StepUntil(() => Piece(host, ClothesType.Sweater).m_afterDryOut, 4f), "the pieces never dried");
+        host.StepUntil(() => Piece(host, ClothesType.Sweater).m_afterDryOut, 4f, because: "the pieces never dried");
     }
 
     /// <summary>Dressing in the order that works: socks, trousers, shirt, sweater.</summary>

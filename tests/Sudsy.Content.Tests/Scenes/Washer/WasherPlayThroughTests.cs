@@ -32,7 +32,7 @@ public class WasherPlayThroughTests
         Wash(host);
         Assert.All(manager.m_InWasherManager.m_Clothes, c => Assert.True(c.GetComponent<ClothesState>()!.IsClean));
         for (int i = 0; i < WasherSceneManager.WashedPieces; i++) HangNext(host);
-        Assert.True(host.StepUntil(() => Piece(host, ClothesType.Sweater).m_afterDryOut, 4f), "the pieces never dried");
+        host.StepUntil(() => Piece(host, ClothesType.Sweater).m_afterDryOut, 4f, because: "the pieces never dried");
 
         Dress(host);
         Assert.Equal(WasherSceneManager.WashedPieces, manager.m_ClothesOnChar);
