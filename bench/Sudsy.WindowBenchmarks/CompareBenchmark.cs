@@ -11,7 +11,8 @@ internal sealed class CompareOptions
     /// <summary>Rounds per size; each is a game run with an empty data folder, a bare run, a game run with that folder
     /// (now warm) and another bare run.</summary>
     public int Runs { get; set; } = 5;
-    public string Game { get; set; } = Path.Combine("src", "Sudsy.Desktop", "bin", "Release", "net10.0", "Sudsy.Desktop.dll");
+    /// <summary>The game as <c>./play.sh</c> runs it (published ReadyToRun; <c>./play.sh --help</c> publishes it).</summary>
+    public string Game { get; set; } = GamePaths.Published;
     public int Scene { get; set; } = 3;
     /// <summary>Frames of each game and bare run.</summary>
     public int Frames { get; set; } = 120;
@@ -28,6 +29,15 @@ internal sealed class CompareOptions
 /// that folder warm, bare), and the level's drawing against a bare SpriteBatch of the same quads in one window (the
 /// <c>level</c> benchmark, in a process of its own). Prints one table of medians and ratios against the goals.
 /// </summary>
+/// <summary>Where the game's builds are, from the repository root.</summary>
+internal static class GamePaths
+{
+    /// <summary>What <c>./play.sh</c> publishes and runs: the game compiled ahead of time for this machine.</summary>
+    public static string Published => Path.Combine("src", "Sudsy.Desktop", "bin", "Release", "net10.0",
+        System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture == System.Runtime.InteropServices.Architecture.Arm64 ? "linux-arm64" : "linux-x64",
+        "publish", "Sudsy.Desktop.dll");
+}
+
 internal static class CompareBenchmark
 {
     private const double MemoryGoal = 1.6;       // game / bare, peak resident memory
@@ -41,7 +51,7 @@ internal static class CompareBenchmark
         string self = typeof(CompareBenchmark).Assembly.Location;
         if (!File.Exists(game))
         {
-            report("No program at " + game + "; build it first: dotnet build -c Release src/Sudsy.Desktop");
+            report("No program at " + game + "; publish it first (./play.sh --help does), or give --game");
             return 2;
         }
         if (!ProgramRun.CanMeasureMemory)

@@ -32,7 +32,7 @@ public static class Program
         "  sprites by atlas page (one batch per page) instead of at random. Run under\n" +
         "  xvfb-run -a -s \"-screen 0 1920x1080x24\".\n" +
         "Sudsy.WindowBenchmarks startup [--game DLL] [--runs N]\n" +
-        "  Starts the program (default src/Sudsy.Desktop/bin/Release/net10.0/Sudsy.Desktop.dll) once with a cold art\n" +
+        "  Starts the program (default: as ./play.sh publishes it) once with a cold art\n" +
         "  cache and N times (10) with a warm one, and reports the time to its first frame.\n" +
         "Sudsy.WindowBenchmarks art [--scale PX]\n" +
         "  Loads the game's own drawings at PX pixels per world unit (96, as at 1920x1080): cold in a fresh process,\n" +
@@ -162,7 +162,7 @@ public static class Program
 
     private static int Startup(string[] args)
     {
-        string game = Path.Combine("src", "Sudsy.Desktop", "bin", "Release", "net10.0", "Sudsy.Desktop.dll");
+        string game = GamePaths.Published;
         int runs = 10;
         for (int i = 1; i < args.Length; i++)
         {

@@ -6,7 +6,7 @@ namespace Sudsy.Desktop.Tests.Hosting;
 /// <summary>
 /// <c>./play.sh</c> hands its switches to the game unchanged and starts it in the folder the command was typed in,
 /// so that relative paths given to it are relative to there. A stand-in <c>dotnet</c> on the PATH records where it
-/// was started and with what, instead of building the game.
+/// was started and with what, instead of publishing and running the game.
 /// </summary>
 public sealed class PlayScriptTests : IDisposable
 {
@@ -45,6 +45,8 @@ public sealed class PlayScriptTests : IDisposable
         Assert.True(play.ExitCode == 0, stderr);
         var lines = File.ReadAllLines(record);
         Assert.Equal(typedIn, lines[0]);
-        Assert.Equal(["--", option, relative], lines[^3..]);
+        // The last call starts the published game with the switches as they were typed, nothing before or between.
+        Assert.EndsWith("/Sudsy.Desktop.dll", lines[^3]);
+        Assert.Equal([option, relative], lines[^2..]);
     }
 }
