@@ -169,8 +169,8 @@ internal static class Seen
         public void AssertFadedOut(string what)
         {
             Assert.True(Alphas[0] > 0.9f, what + " was not drawn to begin with (alpha " + Alphas[0] + ")");
-            Assert.True(Alphas.Any(a => a is > 0.15f and < 0.85f), what + " never showed half faded: it popped away");
             Assert.True(Alphas[^1] == 0f, what + " is still seen at alpha " + Alphas[^1]);
+            Assert.True(Alphas.Any(a => a is > 0.15f and < 0.85f), what + " never showed half faded: it popped away");
         }
     }
 
