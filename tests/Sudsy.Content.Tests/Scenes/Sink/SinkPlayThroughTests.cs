@@ -60,6 +60,13 @@ public class SinkPlayThroughTests
     private static SpriteRenderer Picture(HeadlessHost host, string path) =>
         Find(host, path).GetComponent<SpriteRenderer>() ?? throw new Xunit.Sdk.XunitException(path + " has no picture");
 
+    /// <summary>A tool put back is drawn inside its holder: over the holder's back, under its front.</summary>
+    private static void InItsHolder(HeadlessHost host, SpriteRenderer tool, string back, string front)
+    {
+        Seen.InFront(host, tool, Picture(host, back), tool.Transform.Parent!.GameObject.Name + " is back in its holder");
+        Seen.InFront(host, Picture(host, front), tool, "the holder's front hides the bottom of " + tool.Transform.Parent!.GameObject.Name);
+    }
+
     private static void WashTheHands(HeadlessHost host, bool expectTask = true)
     {
         var soap = Get<SoapInteractions>(host);
@@ -97,7 +104,7 @@ public class SinkPlayThroughTests
             Seen.InFront(host, lather, lather.Transform.Parent!.GameObject.GetComponent<SpriteRenderer>()!, "the foam is on the hand");
         }
         Assert.True(LetGoAndWaitHome(host, soap));
-        Seen.InFront(host, Picture(host, "SoapDishFront"), soapPicture, "the soap is back in its dish");
+        InItsHolder(host, soapPicture, "SoapDish/SoapDishBack", "SoapDish/SoapDishFront");
 
         var tap = Find(host, "TapHot");
         var stream = Picture(host, "WaterStream/Width");
@@ -132,15 +139,17 @@ public class SinkPlayThroughTests
         float foamSeen = 0f;
         Assert.True(Rub(host, brush, mouth, () =>
         {
+            if (teeth.isClean()) return true;
             foamSeen = MathF.Max(foamSeen, Seen.Alpha(host, teeth.m_Foam));
-            return teeth.isClean();
+            return false;
         }, reach: 0.2f, framesPerSwing: 3));
-        Assert.True(foamSeen > 0.9f, "the toothpaste foam never showed (alpha " + foamSeen + ")");
+        Assert.True(foamSeen > 0.9f, "the toothpaste foam never showed while brushing (alpha " + foamSeen + ")");
         host.Step();
         Assert.All(spots, spot => Assert.False(Seen.Shows(host, spot), spot.GameObject.Name + " still shows on the clean teeth"));
         var white = Seen.Drawn(host, teeth.m_Teeth).Tint;
         Assert.True(white.B > yellow.B + 0.1f && white.B > 0.95f, $"the teeth are drawn {white}, no whiter than {yellow}");
         Assert.True(LetGoAndWaitHome(host, brush));
+        InItsHolder(host, brushPicture, "ToothbrushCup/ToothbrushCupBack", "ToothbrushCup/ToothbrushCupFront");
         host.StepSeconds(1f);
         Assert.False(Seen.Shows(host, teeth.m_Foam), "the toothpaste foam stays after the brushing");
     }
@@ -166,6 +175,7 @@ public class SinkPlayThroughTests
             Seen.InFront(host, combPicture, Picture(host, "HairMessyFront"), "the comb is held over the hair");
         }
         Assert.True(LetGoAndWaitHome(host, comb));
+        InItsHolder(host, combPicture, "CombHolder/CombHookBack", "CombHolder/CombHook");
         host.StepSeconds(0.5f);
         Assert.All(tufts, t => Assert.False(Seen.Shows(host, t), t.GameObject.Name + " still sticks up after the combing"));
     }
@@ -196,6 +206,7 @@ public class SinkPlayThroughTests
         Assert.All(nails, n => Assert.False(Seen.IsDrawn(host, n.m_Sprite), n.Name + " is still drawn long"));
         Assert.All(cutLook, c => Assert.True(Seen.Shows(host, c), c.GameObject.Name + " does not show the cut nail"));
         Assert.True(LetGoAndWaitHome(host, scissors));
+        InItsHolder(host, Picture(host, "Scissors/Picture"), "ScissorsPot/ScissorsPotBack", "ScissorsPot/ScissorsPotFront");
     }
 
     private static void BlowTheNoseTwice(HeadlessHost host)
