@@ -122,23 +122,23 @@ internal static class Seen
     }
 
     /// <summary>
-    /// The celebration as the child sees it while the hands clap: both clapping hands drawn whole and opaque inside
+    /// The celebration as the child sees it while the hands clap: every clapping hand drawn whole and opaque inside
     /// the view, over the room's background, and confetti in the air.
     /// </summary>
     public static void AssertCelebrationShows(HeadlessHost host, Sudsy.Game.Characters.ClappingHands celebration)
     {
         var view = host.LastRenderList!.View;
-        var hands = Under(host, celebration.m_HandsAnim.GameObject)
-            .Where(i => i.Visible && i.Source is Component c && (c.GameObject.Name == "Left" || c.GameObject.Name == "Right"))
-            .ToList();
-        Assert.True(hands.Count >= 2, "the clapping hands are not drawn");
+        var hands = celebration.m_HandsAnim.GameObject.GetComponentsInChildren<SpriteRenderer>()
+            .Where(r => r.GameObject.Name is "Left" or "Right").ToList();
+        Assert.True(hands.Count >= 2, "the celebration has no clapping hands");
         var room = host.World.Scenes.FindByPath("Level/Background")?.GetComponent<SpriteRenderer>();
-        foreach (var hand in hands)
+        foreach (var renderer in hands)
         {
-            Assert.True(hand.Alpha > 0.9f, hand + " is faded");
+            var hand = Drawn(host, renderer);
+            Assert.True(hand.Visible && hand.Alpha > 0.9f, hand + " is not seen clapping");
             Assert.InRange(hand.Centre.X, view.X, view.X + view.Z);
             Assert.InRange(hand.Centre.Y, view.Y, view.Y + view.W);
-            if (room != null) InFront(host, hand.Source, room, "the hands clap in front of the room");
+            if (room != null) InFront(host, renderer, room, "the hands clap in front of the room");
         }
         int confetti = Under(host, celebration.GameObject).Count(i => i.Visible && i.Source is ParticleSystem);
         Assert.True(confetti > 10, "only " + confetti + " pieces of confetti are drawn");
