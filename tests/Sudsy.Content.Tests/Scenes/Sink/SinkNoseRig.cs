@@ -95,13 +95,7 @@ internal sealed class SinkNoseRig
     }
 
     /// <summary>The renderer's place in the last frame's drawing order (far to near), or -1 when it was not drawn.</summary>
-    public int DrawIndex(SpriteRenderer renderer)
-    {
-        var items = Host.LastRenderList!.World;
-        for (int i = 0; i < items.Length; i++)
-            if (ReferenceEquals(items[i].Source, renderer)) return i;
-        return -1;
-    }
+    public int DrawIndex(SpriteRenderer renderer) => Seen.DrawIndex(Host, renderer);
 
     public bool Drawn(SpriteRenderer renderer) => DrawIndex(renderer) >= 0;
 

@@ -46,33 +46,14 @@ internal static class ToiletPlay
     public static string MouthPictureFor(HeadlessHost host, Sudsy.Game.Characters.EmotionsMouth face) =>
         host.World.Scenes.FindObjectOfType<Sudsy.Game.Characters.MouthEmotions>()!.m_Sprites[(int)face].Name;
 
-    /// <summary>Whether the renderer was drawn in the last frame, and where in the draw order.</summary>
-    public static int DrawIndex(HeadlessHost host, SpriteRenderer renderer)
-    {
-        var items = host.LastRenderList!.World;
-        for (int i = 0; i < items.Length; i++)
-            if (ReferenceEquals(items[i].Source, renderer)) return i;
-        return -1;
-    }
+    /// <summary>Where in the last frame's draw order the renderer was drawn, or -1 (see <see cref="Seen"/>).</summary>
+    public static int DrawIndex(HeadlessHost host, SpriteRenderer renderer) => Seen.DrawIndex(host, renderer);
 
     /// <summary>Whether the renderer could be seen in the last frame: drawn, with some size and not wholly faded.</summary>
-    public static bool Shows(HeadlessHost host, SpriteRenderer renderer)
-    {
-        int at = DrawIndex(host, renderer);
-        if (at < 0) return false;
-        var item = host.LastRenderList!.World[at];
-        float area = MathF.Abs((item.P1.X - item.P0.X) * (item.P3.Y - item.P0.Y) - (item.P1.Y - item.P0.Y) * (item.P3.X - item.P0.X));
-        return area > 1e-3f && item.Color >> 24 > 0;
-    }
+    public static bool Shows(HeadlessHost host, SpriteRenderer renderer) => Seen.Shows(host, renderer);
 
     /// <summary>The lowest world y of the renderer's drawn quad in the last frame.</summary>
-    public static float DrawnBottom(HeadlessHost host, SpriteRenderer renderer)
-    {
-        int at = DrawIndex(host, renderer);
-        if (at < 0) throw new Xunit.Sdk.XunitException(renderer.GameObject.Name + " was not drawn");
-        var item = host.LastRenderList!.World[at];
-        return MathF.Min(MathF.Min(item.P0.Y, item.P1.Y), MathF.Min(item.P2.Y, item.P3.Y));
-    }
+    public static float DrawnBottom(HeadlessHost host, SpriteRenderer renderer) => Seen.Drawn(host, renderer).Bounds.Y;
 
     public static SpriteRenderer Picture(HeadlessHost host, string path) =>
         Find(host, path).GetComponent<SpriteRenderer>() ?? throw new Xunit.Sdk.XunitException(path + " has no picture");

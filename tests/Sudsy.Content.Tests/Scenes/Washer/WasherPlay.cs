@@ -110,13 +110,18 @@ internal static class WasherPlay
         return box;
     }
 
-    /// <summary>Waits for the drawer, pours it full and lets the box glide home.</summary>
-    public static void Pour(HeadlessHost host)
+    /// <summary>Waits for the drawer, pours it full and lets the box glide home; <paramref name="whilePouring"/> is
+    /// called after every frame of the pouring.</summary>
+    public static void Pour(HeadlessHost host, Action? whilePouring = null)
     {
         var manager = Manager(host);
         host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f, because: "the drawer never opened");
         var box = TakeBoxToDrawer(host);
-        host.StepUntil(() => box.m_JobDone, 4f, because: "the drawer never filled");
+        host.StepUntil(() =>
+        {
+            whilePouring?.Invoke();
+            return box.m_JobDone;
+        }, 4f, because: "the drawer never filled");
         host.PointerUp();
         host.StepUntil(() => manager.m_Button.m_Active, 4f, because: "the button never glowed");
     }
