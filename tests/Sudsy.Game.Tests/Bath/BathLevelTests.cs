@@ -86,7 +86,7 @@ public class BathLevelTests
         var ripples = rig.World.Scenes.FindObjectsOfType<Sudsy.Engine.Transform>().Where(t => t.GameObject.Name == "Ripple").ToList();
         Assert.Equal(2, ripples.Count);
         Assert.All(ripples, r => Assert.Same(water, r.Parent));
-        AssertNear(new Vector3(at, WaterClick.RippleZ), ripples[0].Position);
+        AssertNear(new Vector3(at, rig.BathWater.WaterDepth), ripples[0].Position); // at the water's depth: its order places it
         var bubbles = rig.World.Scenes.FindObjectsOfType<Bubble>();
         Assert.Equal(2, bubbles.Count);
         Assert.All(bubbles, b => Assert.Same(water.Parent, b.Transform.Parent));

@@ -200,7 +200,7 @@ public class BathPlayThroughTests
         host.Tap(tapped);
         Assert.Equal(1, host.World.Audio.CountPlayed("WaterTap1"));
 
-        // Frame by frame, the ring as drawn: where, how wide, how opaque, and over the water.
+        // Frame by frame, the ring as drawn: where, how wide, how opaque, over the water and under the tub's front.
         var looks = new List<DrawnItem>();
         for (int frame = 0; frame < host.FramesFor(2f); frame++)
         {
@@ -211,6 +211,7 @@ public class BathPlayThroughTests
             {
                 var look = Assert.Single(ring);
                 Seen.InFront(host, look.Source, Water(host), "the ring lies on the water");
+                Seen.InFront(host, Picture(host, "TubFront"), look.Source, "the tub's front rim hides the ring's near edge");
                 looks.Add(look);
             }
             host.Step();
