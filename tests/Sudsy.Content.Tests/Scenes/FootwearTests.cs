@@ -19,10 +19,7 @@ public sealed class FootwearTests
     [InlineData(CharacterType.Girl, 4)]
     public void The_child_wears_its_own_boots(CharacterType who, int scene)
     {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = who;
-        host.LoadScene(scene);
-        host.StepSeconds(0.5f);
+        var host = GameHarness.OpenScene(scene, who, settleSeconds: 0.5f);
 
         string boot = "Characters/" + who + "/Clothes/Boot";
         var boots = host.World.Scenes.FindObjectsOfType<SpriteRenderer>()

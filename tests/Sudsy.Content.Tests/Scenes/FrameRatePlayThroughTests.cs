@@ -70,7 +70,7 @@ public class FrameRatePlayThroughTests
     [MemberData(nameof(Rhythms))]
     public void The_sink_is_played_through_at_any_frame_rate(string rhythm, int fps, int hitchEvery)
     {
-        var host = Open(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Sink, CharacterType.Girl);
         var tools = ToolsAtHome(host);
         var hitches = PlayAt(host, fps, hitchEvery);
         var manager = Get<SinkManager>(host);
@@ -99,7 +99,7 @@ public class FrameRatePlayThroughTests
     [MemberData(nameof(Rhythms))]
     public void The_toilet_is_played_through_at_any_frame_rate(string rhythm, int fps, int hitchEvery)
     {
-        var host = OpenToilet(CharacterType.Boy);
+        var host = GameHarness.OpenLevel(Level.Toilet, CharacterType.Boy);
         var tools = ToolsAtHome(host);
         var hitches = PlayAt(host, fps, hitchEvery);
         var manager = Get<ToiletSceneManager>(host);

@@ -63,9 +63,7 @@ public class GameFlowTests
     [Fact]
     public void A_character_tapped_before_the_entry_ends_does_nothing()
     {
-        var host = GameHarness.NewGame();
-        host.LoadScene(SceneIndex.Start);
-        host.StepSeconds(0.3f);
+        var host = GameHarness.OpenScene(SceneIndex.Start, settleSeconds: 0.3f);
         host.Tap(CentreOf(host, "Girl/Touch"));
         Assert.Equal(0, Clicks(host));
         Assert.Equal(CharacterType.Boy, GAME_Char.m_CharType);

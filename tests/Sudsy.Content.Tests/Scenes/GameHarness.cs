@@ -41,14 +41,21 @@ public static class GameHarness
     }
 
     /// <summary>A fresh run of the game that opens straight into <paramref name="level"/> with <paramref name="who"/>
-    /// chosen, one frame after the level has started.</summary>
+    /// chosen, one frame after the level has started, or <paramref name="settleSeconds"/> after when given (for tests
+    /// that look at the level once its entrances have played).</summary>
     public static HeadlessHost OpenLevel(Level level, CharacterType who = CharacterType.Boy, int seed = 1,
-        int width = 1920, int height = 1080)
+        int width = 1920, int height = 1080, float settleSeconds = 0f) =>
+        OpenScene(level.SceneIndex(), who, seed, width, height, settleSeconds);
+
+    /// <summary>As <see cref="OpenLevel"/>, for any scene by its build index: the start screen shows the chosen child
+    /// too.</summary>
+    public static HeadlessHost OpenScene(int scene, CharacterType who = CharacterType.Boy, int seed = 1,
+        int width = 1920, int height = 1080, float settleSeconds = 0f)
     {
         var host = NewGame(seed, width, height);
         GAME_Char.m_CharType = who;
-        host.LoadScene(level.SceneIndex());
-        host.Step();
+        host.LoadScene(scene);
+        host.Step(Math.Max(1, host.FramesFor(settleSeconds)));
         return host;
     }
 }

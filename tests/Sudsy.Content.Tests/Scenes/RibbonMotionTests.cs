@@ -89,7 +89,7 @@ public class RibbonMotionTests
     [InlineData(CharacterType.Girl)]
     public void The_drying_rope_sags_more_with_every_piece_hung_on_it(CharacterType who)
     {
-        var host = Washer.WasherPlay.OpenWasher(who);
+        var host = OpenLevel(Level.Washer, who);
         var rope = Get<Sudsy.Game.Levels.Washer.SaggingRope>(host);
         host.StepSeconds(0.5f);
         var sags = new List<float> { rope.Sag };

@@ -33,10 +33,7 @@ public class RubbingFrameRateTests(ITestOutputHelper output)
     /// <summary>Opens the level at <paramref name="fps"/> and carries the tool onto its part; it rests there.</summary>
     private static Rig HoldOnPart(Scrub scrub, int fps)
     {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = CharacterType.Boy;
-        host.LoadScene((scrub == Scrub.SpongeOnChest ? Level.Bath : Level.Sink).SceneIndex());
-        host.Step();
+        var host = GameHarness.OpenLevel(scrub == Scrub.SpongeOnChest ? Level.Bath : Level.Sink, CharacterType.Boy);
         host.FrameStep = 1f / fps;
         switch (scrub)
         {

@@ -22,9 +22,7 @@ public class ScreenShapeTests
     [MemberData(nameof(EveryLevelOnEveryShape))]
     public void Every_touch_area_and_every_tool_of_a_room_lies_whole_on_screen(Level level, int width, int height)
     {
-        var host = GameHarness.NewGame(width: width, height: height);
-        host.LoadScene(level.SceneIndex());
-        host.StepSeconds(0.5f);
+        var host = GameHarness.OpenLevel(level, width: width, height: height, settleSeconds: 0.5f);
         var camera = host.World.MainCamera!;
         var visible = SreenSizeCalc.VisibleSizeFor(width, height);
         var centre = new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y);

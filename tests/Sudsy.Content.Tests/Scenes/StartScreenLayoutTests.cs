@@ -11,13 +11,8 @@ namespace Sudsy.Content.Tests.Scenes;
 [Collection(GameCollection.Name)]
 public sealed class StartScreenLayoutTests
 {
-    private static HeadlessHost StartScreen(int width, int height)
-    {
-        var host = GameHarness.NewGame(width: width, height: height);
-        host.LoadScene(SceneIndex.Start);
-        host.Step();
-        return host;
-    }
+    private static HeadlessHost StartScreen(int width, int height) =>
+        GameHarness.OpenScene(SceneIndex.Start, width: width, height: height);
 
     private static Vector4 Drawn(IEnumerable<SpriteRenderer> pictures)
     {

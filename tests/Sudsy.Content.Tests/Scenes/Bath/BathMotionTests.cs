@@ -13,15 +13,6 @@ namespace Sudsy.Content.Tests.Scenes.Bath;
 [Collection(GameCollection.Name)]
 public class BathMotionTests
 {
-    private static HeadlessHost OpenBath(CharacterType who)
-    {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = who;
-        host.LoadScene(Level.Bath.SceneIndex());
-        host.Step();
-        return host;
-    }
-
     /// <summary>Samples <paramref name="value"/> every frame for <paramref name="seconds"/>.</summary>
     private static List<float> Watch(HeadlessHost host, float seconds, Func<float> value)
     {
@@ -45,7 +36,7 @@ public class BathMotionTests
     [InlineData(CharacterType.Girl)]
     public void Feet_lifted_by_the_sponge_wiggle_in_turn_and_settle(CharacterType who)
     {
-        var host = OpenBath(who);
+        var host = GameHarness.OpenLevel(Level.Bath, who);
         var right = Find(host, "FootPeek.R");
         var left = Find(host, "FootPeek.L");
         float rightRest = Turn(right), leftRest = Turn(left);
@@ -66,7 +57,7 @@ public class BathMotionTests
     [Fact]
     public void The_steam_fades_in_when_the_water_runs_hot_and_fades_out_when_it_stops()
     {
-        var host = OpenBath(CharacterType.Boy);
+        var host = GameHarness.OpenLevel(Level.Bath, CharacterType.Boy);
         var steam = Find(host, "SteamBoy").GetComponent<SpriteRenderer>()!;
         var hot = Find(host, "HotTap");
 
@@ -87,7 +78,7 @@ public class BathMotionTests
     [Fact]
     public void A_tapped_duck_dives_with_a_ring_and_hops_as_it_comes_up()
     {
-        var host = OpenBath(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Bath, CharacterType.Girl);
         var duck = Get<Duck>(host);
         var ring = Find(host, "Duck/Ripple").GetComponent<SpriteRenderer>()!;
         var picture = Find(host, "Duck/Picture");
@@ -110,7 +101,7 @@ public class BathMotionTests
     [Fact]
     public void The_poured_shampoo_stream_swells_and_thins()
     {
-        var host = OpenBath(CharacterType.Boy);
+        var host = GameHarness.OpenLevel(Level.Bath, CharacterType.Boy);
         var shampoo = Get<ShampooInteraction>(host);
         Take(host, shampoo.GameObject);
         var stream = shampoo.m_Active;
@@ -122,7 +113,7 @@ public class BathMotionTests
     [Fact]
     public void The_pink_bottle_held_over_the_water_tints_it_pink_after_clearing_another_colour()
     {
-        var host = OpenBath(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Bath, CharacterType.Girl);
         var colours = Get<WaterColorManager>(host);
         colours.lerpProgressToGreen = 0.5f;
         var bottle = Find(host, "PinkBottle").GetComponent<BottleInteraction>()!;

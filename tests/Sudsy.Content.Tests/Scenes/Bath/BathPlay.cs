@@ -5,18 +5,9 @@ using static Sudsy.Content.Tests.Scenes.Sink.SinkPlay;
 
 namespace Sudsy.Content.Tests.Scenes.Bath;
 
-/// <summary>The bath opened for a child, and its pictures by name.</summary>
+/// <summary>The bath's pictures by name.</summary>
 internal static class BathPlay
 {
-    public static HeadlessHost OpenBath(CharacterType who)
-    {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = who;
-        host.LoadScene(Level.Bath.SceneIndex());
-        host.Step();
-        return host;
-    }
-
     /// <summary>The picture of an active object by name or path.</summary>
     public static SpriteRenderer Picture(HeadlessHost host, string path) =>
         Find(host, path).GetComponent<SpriteRenderer>() ?? throw new Xunit.Sdk.XunitException(path + " has no picture");

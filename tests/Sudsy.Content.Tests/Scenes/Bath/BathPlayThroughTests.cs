@@ -30,7 +30,7 @@ public class BathPlayThroughTests
     [InlineData(CharacterType.Girl)]
     public void Washing_the_hair_and_scrubbing_chest_and_feet_celebrates_once_with_no_error(CharacterType who)
     {
-        var host = OpenBath(who);
+        var host = GameHarness.OpenLevel(Level.Bath, who);
         var manager = Get<ShowerManager>(host);
         var foam = Get<FoamManager>(host);
         var celebration = Get<ClappingHands>(host);
@@ -171,7 +171,7 @@ public class BathPlayThroughTests
     [Fact]
     public void A_colour_bottle_held_over_the_water_tints_it()
     {
-        var host = OpenBath(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Bath, CharacterType.Girl);
         var colours = Get<WaterColorManager>(host);
         var before = colours.Current;
         var bottle = Find(host, "GreenBottle").GetComponent<BottleInteraction>()!;
@@ -195,7 +195,7 @@ public class BathPlayThroughTests
     [InlineData(CharacterType.Girl)]
     public void A_tap_on_the_water_plops_and_spreads_a_ring_that_grows_and_fades_on_the_water(CharacterType who)
     {
-        var host = OpenBath(who);
+        var host = GameHarness.OpenLevel(Level.Bath, who);
         var tapped = new Vector2(-2.5f, -1.22f);
         host.Tap(tapped);
         Assert.Equal(1, host.World.Audio.CountPlayed("WaterTap1"));
@@ -232,7 +232,7 @@ public class BathPlayThroughTests
     [Fact]
     public void The_duck_swims_after_the_finger()
     {
-        var host = OpenBath(CharacterType.Boy);
+        var host = GameHarness.OpenLevel(Level.Bath, CharacterType.Boy);
         var duck = Get<Duck>(host);
         var from = At(duck.GameObject);
         host.PointerDown(CentreOf(duck.GameObject));

@@ -59,7 +59,7 @@ public class BathSceneTests
     [MemberData(nameof(DrawnOver))]
     public void At_the_start_each_picture_lies_over_the_one_it_should(CharacterType who, string front, string back, string why)
     {
-        var host = OpenBath(who);
+        var host = GameHarness.OpenLevel(Level.Bath, who);
         host.StepSeconds(0.5f);
         Seen.InFront(host, Renderer(host, front, who), Renderer(host, back, who), why);
     }
@@ -69,7 +69,7 @@ public class BathSceneTests
     [InlineData(CharacterType.Girl)]
     public void At_the_start_the_child_stands_dry_and_dirty_in_clear_water_with_every_tool_in_its_place(CharacterType who)
     {
-        var host = OpenBath(who);
+        var host = GameHarness.OpenLevel(Level.Bath, who);
         host.StepSeconds(0.5f);
         string rig = who.ToString();
         Assert.True(Seen.Shows(host, Picture(host, rig + "/Torso/Neck/Head/Hair/HairFront")), "the dry hair");
@@ -117,7 +117,7 @@ public class BathSceneTests
     [InlineData(CharacterType.Girl)]
     public void Lather_on_the_wet_hair_is_drawn_over_the_hair_and_the_face_and_under_the_held_bottle(CharacterType who)
     {
-        var host = OpenBath(who);
+        var host = GameHarness.OpenLevel(Level.Bath, who);
         string rig = who.ToString();
         var head = Get<ShowerHeadInteraction>(host);
         host.Tap(CentreOf(Find(host, "HotTap")));

@@ -16,10 +16,7 @@ public class BathTapTests
     [InlineData("ColdTap")]
     public void A_handle_turns_open_and_closed_under_the_finger_and_the_log_stays_quiet(string name)
     {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = CharacterType.Girl;
-        host.LoadScene(Level.Bath.SceneIndex());
-        host.Step();
+        var host = GameHarness.OpenLevel(Level.Bath, CharacterType.Girl);
         var handle = Find(host, name);
         var animator = handle.GetComponent<Animator>()!;
 

@@ -16,10 +16,7 @@ public sealed class ShowerHolderTests
     [InlineData(CharacterType.Girl, 3f, -2.5f)]
     public void Let_go_anywhere_the_shower_head_goes_back_to_lie_in_its_holder(CharacterType who, float x, float y)
     {
-        var host = GameHarness.NewGame();
-        GAME_Char.m_CharType = who;
-        host.LoadScene(Level.Bath.SceneIndex());
-        host.StepSeconds(0.5f);
+        var host = GameHarness.OpenLevel(Level.Bath, who, settleSeconds: 0.5f);
         var head = Get<ShowerHeadInteraction>(host);
         var home = head.Transform.Position;
         var clip = Find(host, "ShowerHolder").GetComponent<SpriteRenderer>()!;

@@ -26,7 +26,7 @@ public class SinkHairTests
     {
         public Sink(CharacterType who)
         {
-            Host = Open(who);
+            Host = GameHarness.OpenLevel(Level.Sink, who);
             Comb = Get<CombInteraction>(Host);
             Pose = Comb.GetComponent<SinkHairCombPose>()!;
             Teeth = Comb.GetComponent<Collider2D>()!;

@@ -27,7 +27,7 @@ public class SinkNailsTests
     {
         public SinkWithScissors(CharacterType who)
         {
-            Host = SinkPlay.Open(who);
+            Host = GameHarness.OpenLevel(Level.Sink, who);
             Scissors = SinkPlay.Get<ScissorInteractions>(Host);
             Pot = SinkPlay.Find(Host, "ScissorsPot");
             Hands = SinkPlay.Get<HandsManager>(Host);

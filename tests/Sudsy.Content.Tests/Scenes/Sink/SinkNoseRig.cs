@@ -19,7 +19,7 @@ internal sealed class SinkNoseRig
 {
     public SinkNoseRig(CharacterType who, int seed = 1)
     {
-        Host = SinkPlay.Open(who, seed);
+        Host = GameHarness.OpenLevel(Level.Sink, who, seed);
         Nose = SinkPlay.Get<NoseManager>(Host);
         Booger = Nose.Transform.Find("Booger")!.GameObject;
         Head = SinkPlay.Get<ChildHeadAnim>(Host);

@@ -13,15 +13,6 @@ namespace Sudsy.Content.Tests.Scenes.Sink;
 /// </summary>
 internal static class SinkPlay
 {
-    public static HeadlessHost Open(CharacterType who = CharacterType.Boy, int seed = 1, int width = 1920, int height = 1080)
-    {
-        var host = GameHarness.NewGame(seed, width, height);
-        GAME_Char.m_CharType = who;
-        host.LoadScene(Level.Sink.SceneIndex());
-        host.Step();
-        return host;
-    }
-
     /// <summary>An active object by name or path (the chosen character's pieces included).</summary>
     public static GameObject Find(HeadlessHost host, string path) =>
         host.World.Scenes.FindByPath(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);

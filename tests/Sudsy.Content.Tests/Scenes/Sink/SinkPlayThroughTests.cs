@@ -26,7 +26,7 @@ public class SinkPlayThroughTests
     [InlineData(CharacterType.Girl)]
     public void A_child_does_the_five_tasks_with_the_finger_and_the_celebration_runs_once(CharacterType who)
     {
-        var host = Open(who);
+        var host = GameHarness.OpenLevel(Level.Sink, who);
         var manager = Get<SinkManager>(host);
         var celebration = Get<ClappingHands>(host);
 

@@ -19,7 +19,7 @@ public sealed class SinkReachTests
     [InlineData(CharacterType.Girl, "TapCold")]
     public void The_close_up_hands_leave_each_tap_handle_uncovered_and_a_tap_on_it_opens_the_water(CharacterType who, string tapName)
     {
-        var host = Open(who);
+        var host = GameHarness.OpenLevel(Level.Sink, who);
         host.StepSeconds(0.5f);
         var tap = Find(host, tapName);
         var handle = tap.GetComponent<SpriteRenderer>()!.Bounds;
@@ -48,7 +48,7 @@ public sealed class SinkReachTests
     [InlineData(CharacterType.Girl)]
     public void The_close_up_hands_leave_the_spout_showing(CharacterType who)
     {
-        var host = Open(who);
+        var host = GameHarness.OpenLevel(Level.Sink, who);
         host.StepSeconds(0.5f);
         var spout = Find(host, "Spout").GetComponent<SpriteRenderer>()!;
         var above = Get<HandsManager>(host).GetComponentsInChildren<SpriteRenderer>().Where(p => p.SortingOrder > spout.SortingOrder && p.Color.A > 0f).ToList();
@@ -76,7 +76,7 @@ public sealed class SinkReachTests
     [InlineData(0.7f, 0.7f)]
     public void The_soap_is_taken_by_a_finger_anywhere_in_a_square_of_one_and_a_half_units_over_it_and_its_dish(float dx, float dy)
     {
-        var host = Open();
+        var host = GameHarness.OpenLevel(Level.Sink);
         host.StepSeconds(0.5f);
         var soap = Get<SoapInteractions>(host);
         var dish = Find(host, "SoapDishFront").GetComponent<SpriteRenderer>()!.Bounds;

@@ -11,14 +11,6 @@ namespace Sudsy.Content.Tests.Scenes.Sink;
 [Collection(GameCollection.Name)]
 public class SinkSceneTests
 {
-    private static HeadlessHost OpenSink()
-    {
-        var host = GameHarness.NewGame();
-        host.LoadScene(Level.Sink.SceneIndex());
-        host.Step();
-        return host;
-    }
-
     private static GameObject Find(HeadlessHost host, string path) =>
         host.World.Scenes.FindByPath(path) ?? throw new Xunit.Sdk.XunitException("no object " + path);
 
@@ -36,7 +28,7 @@ public class SinkSceneTests
     [InlineData("TapCold")]
     public void A_tapped_handle_turns_on_the_water_fills_the_basin_and_closing_it_drains_it(string tapName)
     {
-        var host = OpenSink();
+        var host = GameHarness.OpenLevel(Level.Sink);
         var tap = Find(host, tapName);
         var stream = Find(host, "WaterStream").GetComponent<Animator>()!;
         var splash = Find(host, "Splash").GetComponent<Animator>()!;
@@ -70,7 +62,7 @@ public class SinkSceneTests
     [Fact]
     public void Water_stopped_within_0_7_s_never_splashes_and_water_left_running_splashes_once()
     {
-        var host = OpenSink();
+        var host = GameHarness.OpenLevel(Level.Sink);
         var tap = Find(host, "TapCold");
         var splash = Find(host, "Splash").GetComponent<Animator>()!;
         var soap = host.World.Scenes.FindObjectOfType<SoapInteractions>()!;
@@ -97,7 +89,7 @@ public class SinkSceneTests
     [Fact]
     public void Both_handles_open_give_the_full_stream_and_closing_one_halves_it()
     {
-        var host = OpenSink();
+        var host = GameHarness.OpenLevel(Level.Sink);
         var width = Find(host, "Width").Transform;
         host.Tap(At(Find(host, "TapHot")));
         host.Tap(At(Find(host, "TapCold")));
@@ -115,7 +107,7 @@ public class SinkSceneTests
     [Fact]
     public void Scrubbing_a_hand_with_the_soap_fades_its_dirt_and_foams_it_and_the_soap_glides_home()
     {
-        var host = OpenSink();
+        var host = GameHarness.OpenLevel(Level.Sink);
         var soap = Find(host, "Soap").GetComponent<SoapInteractions>()!;
         var home = soap.Transform.Position;
         var hand = host.World.Scenes.FindObjectsOfType<HandDirt>()[0];

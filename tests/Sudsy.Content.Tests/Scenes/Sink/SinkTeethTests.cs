@@ -23,7 +23,7 @@ public class SinkTeethTests
     {
         public Sink(CharacterType who)
         {
-            Host = Open(who);
+            Host = GameHarness.OpenLevel(Level.Sink, who);
             Brush = Get<BrushInteraction>(Host);
             Teeth = Get<TeethManager>(Host);
             Cup = Find(Host, "ToothbrushCup");

@@ -17,15 +17,6 @@ internal static class ToiletPlay
     /// <summary>Just above the seat, where a sheet that has left the bottom area is carried on its way.</summary>
     public static readonly Vector2 AboveTheSeat = new(-0.5f, -0.6f);
 
-    public static HeadlessHost OpenToilet(CharacterType who = CharacterType.Boy, int seed = 1)
-    {
-        var host = GameHarness.NewGame(seed);
-        GAME_Char.m_CharType = who;
-        host.LoadScene(Level.Toilet.SceneIndex());
-        host.Step();
-        return host;
-    }
-
     public static double Now(HeadlessHost host) => host.World.Time.TimeAsDouble;
 
     /// <summary>When the latest start of <paramref name="clip"/> began, in game seconds.</summary>

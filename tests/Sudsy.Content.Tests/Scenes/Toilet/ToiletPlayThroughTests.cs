@@ -22,7 +22,7 @@ public class ToiletPlayThroughTests
     [InlineData(CharacterType.Girl)]
     public void A_child_toots_wipes_twice_flushes_and_sprays_and_the_celebration_runs_once(CharacterType who)
     {
-        var host = OpenToilet(who);
+        var host = GameHarness.OpenLevel(Level.Toilet, who);
         var manager = Get<ToiletSceneManager>(host);
         var celebration = Get<ClappingHands>(host);
 

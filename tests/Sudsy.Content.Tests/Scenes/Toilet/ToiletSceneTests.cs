@@ -30,7 +30,7 @@ public class ToiletSceneTests
     [InlineData(CharacterType.Girl)]
     public void A_tummy_tap_squeezes_and_toots_half_a_second_later_with_a_puff_from_behind_the_hip(CharacterType who)
     {
-        var host = OpenToilet(who);
+        var host = GameHarness.OpenLevel(Level.Toilet, who);
         var belly = Get<BellyClick>(host);
         var puff = Puff(host);
         var puffPicture = puff.GameObject.GetComponent<SpriteRenderer>()!;
@@ -73,7 +73,7 @@ public class ToiletSceneTests
     public void A_tap_while_the_toot_runs_makes_no_second_toot_and_after_the_squeeze_gets_the_Ooo_face(
         float after, EmotionsMouth face, int ooSounds)
     {
-        var host = OpenToilet(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Toilet, CharacterType.Girl);
         var belly = Get<BellyClick>(host);
         host.Tap(CentreOf(belly.GameObject));
         host.StepSeconds(after - HeadlessHost.TapHoldSeconds);
@@ -91,7 +91,7 @@ public class ToiletSceneTests
     [Fact]
     public void The_fourth_tap_is_the_long_final_toot_with_the_wee_and_then_the_roll_pushes_out_a_sheet()
     {
-        var host = OpenToilet();
+        var host = GameHarness.OpenLevel(Level.Toilet);
         var belly = Get<BellyClick>(host);
         var roll = Get<PaperRoll>(host);
         var hanging = Find(host, "PaperRoll/PaperHanging").Transform;
@@ -134,7 +134,7 @@ public class ToiletSceneTests
     [Fact]
     public void The_finger_on_the_hanging_sheet_tears_it_off_into_the_hand_where_it_is_drawn_in_front_of_everything()
     {
-        var host = OpenToilet(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Toilet, CharacterType.Girl);
         TootToTheEnd(host);
         var sheet = TakeSheet(host);
         var clean = Picture(host, "PaperSheet/Look/Clean");
@@ -160,7 +160,7 @@ public class ToiletSceneTests
     [Fact]
     public void A_sheet_carried_across_the_bottom_and_away_wipes_and_the_bin_opens_with_its_sound_half_a_second_later()
     {
-        var host = OpenToilet();
+        var host = GameHarness.OpenLevel(Level.Toilet);
         TootToTheEnd(host);
         var sheet = TakeSheet(host);
         var bin = Get<TrashBin>(host);
@@ -189,7 +189,7 @@ public class ToiletSceneTests
     [Fact]
     public void A_used_sheet_let_go_over_the_open_bin_flies_in_sinks_behind_its_front_and_is_back_in_the_roll()
     {
-        var host = OpenToilet(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Toilet, CharacterType.Girl);
         TootToTheEnd(host);
         var home = Get<PaperRoll>(host).m_Paper.Transform.Position;
         var sheet = TakeSheet(host);
@@ -236,7 +236,7 @@ public class ToiletSceneTests
     [InlineData(-6f, 3f)]
     public void A_clean_sheet_let_go_falls_to_the_floor_and_the_roll_then_only_shakes_it(float x, float y)
     {
-        var host = OpenToilet();
+        var host = GameHarness.OpenLevel(Level.Toilet);
         TootToTheEnd(host);
         var sheet = TakeSheet(host);
         MoveTo(host, sheet, new Vector2(x, y));
@@ -263,7 +263,7 @@ public class ToiletSceneTests
     [Fact]
     public void The_duck_pulls_and_flushes_at_a_tap_but_bounces_only_when_the_level_asks()
     {
-        var host = OpenToilet(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Toilet, CharacterType.Girl);
         var rope = Get<FlushRope>(host);
         var duck = rope.Transform.Find("Duck")!;
         float restY = duck.Position.Y;
@@ -314,7 +314,7 @@ public class ToiletSceneTests
     [InlineData(CharacterType.Girl)]
     public void A_spray_held_a_good_while_in_the_spray_step_ends_the_level_with_the_celebration(CharacterType who)
     {
-        var host = OpenToilet(who);
+        var host = GameHarness.OpenLevel(Level.Toilet, who);
         PlayToTheSprays(host);
         var hop = Get<ToiletSceneManager>(host).m_SprayersBounce;
         Assert.True(hop.IsInState("Hop"));
@@ -362,7 +362,7 @@ public class ToiletSceneTests
     [Fact]
     public void A_spray_at_the_face_gets_the_dislike_face_until_it_moves_away()
     {
-        var host = OpenToilet(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Toilet, CharacterType.Girl);
         var spray = Find(host, "SprayPink").GetComponent<SprayInteraction>()!;
         var face = CentreOf(Find(host, "Girl/FaceHit"));
         host.PointerDown(CentreOf(spray.m_ItemPos.GameObject));
@@ -386,7 +386,7 @@ public class ToiletSceneTests
     [InlineData(CharacterType.Girl)]
     public void The_child_sits_with_its_thighs_towards_us_and_its_feet_on_the_step_in_front_of_the_toilet(CharacterType who)
     {
-        var host = OpenToilet(who);
+        var host = GameHarness.OpenLevel(Level.Toilet, who);
         var rig = Find(host, who.ToString());
         var front = DrawIndex(host, Picture(host, "ToiletFront"));
         var step = DrawIndex(host, Picture(host, "ToiletStep"));

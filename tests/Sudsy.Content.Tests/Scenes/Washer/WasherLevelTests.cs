@@ -27,7 +27,7 @@ public class WasherLevelTests
     [Fact]
     public void Door_taps_swing_it_between_ajar_and_open_until_the_fourth_piece_shuts_and_locks_it()
     {
-        var host = OpenWasher();
+        var host = GameHarness.OpenLevel(Level.Washer);
         var doors = Manager(host).m_Doors;
         Assert.Equal(WasherDoors.Ajar, doors.state);
         host.Tap(CentreOf(Find(host, WasherMachine.DoorTapAjarName)));
@@ -50,7 +50,7 @@ public class WasherLevelTests
     {
         foreach (var who in new[] { CharacterType.Boy, CharacterType.Girl })
         {
-            var host = OpenWasher(who);
+            var host = GameHarness.OpenLevel(Level.Washer, who);
             if (bootsOff) BootsIntoTheBox(host);
             var spot = Spot(host, tapped);
             int before = spot.m_NextTarget;
@@ -69,7 +69,7 @@ public class WasherLevelTests
     [Fact]
     public void A_piece_let_go_beside_the_machine_glides_back_onto_the_child_who_wears_it_again()
     {
-        var host = OpenWasher();
+        var host = GameHarness.OpenLevel(Level.Washer);
         var spot = Spot(host, WasherLaundry.TopsSpotName);
         var sweater = Piece(host, ClothesType.Sweater);
         var worn = spot.m_ClothesOnChar[0];
@@ -97,7 +97,7 @@ public class WasherLevelTests
     [Fact]
     public void Washed_pieces_come_out_in_order_and_one_let_go_beside_the_rope_goes_back_and_is_offered_again()
     {
-        var host = OpenWasher(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Washer, CharacterType.Girl);
         Undress(host);
         Pour(host);
         Wash(host);
@@ -119,7 +119,7 @@ public class WasherLevelTests
     [Fact]
     public void The_powder_heap_keeps_its_size_while_the_box_is_home_and_grows_on_from_there()
     {
-        var host = OpenWasher();
+        var host = GameHarness.OpenLevel(Level.Washer);
         Undress(host);
         host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f);
         var heap = Manager(host).m_PowderBox.m_Tip.GetComponent<PowderBoxTip>()!.m_Powder;
@@ -145,7 +145,7 @@ public class WasherLevelTests
     [Fact]
     public void The_box_let_go_over_the_drawer_stops_pouring_at_once_and_a_press_while_it_glides_home_changes_nothing()
     {
-        var host = OpenWasher();
+        var host = GameHarness.OpenLevel(Level.Washer);
         Undress(host);
         host.StepUntil(() => DrawerTouch(host).ActiveInHierarchy, 5f);
         var box = TakeBoxToDrawer(host);
@@ -174,7 +174,7 @@ public class WasherLevelTests
     [Fact]
     public void The_wash_counts_five_to_nought_a_beep_a_second_the_clothes_come_clean_after_three_and_the_door_opens_at_six()
     {
-        var host = OpenWasher();
+        var host = GameHarness.OpenLevel(Level.Washer);
         var manager = Manager(host);
         Undress(host);
         host.Tap(Centre(manager.m_Button)); // before the powder: nothing
@@ -208,7 +208,7 @@ public class WasherLevelTests
     [Fact]
     public void Dressing_takes_the_shirt_before_the_sweater_and_the_boots_wait_in_the_box_for_the_fourth_piece()
     {
-        var host = OpenWasher();
+        var host = GameHarness.OpenLevel(Level.Washer);
         var manager = Manager(host);
         PlayToTheDrying(host);
         var sweater = Piece(host, ClothesType.Sweater);
@@ -252,7 +252,7 @@ public class WasherLevelTests
     [Fact]
     public void In_its_underpants_the_child_cuddles_itself_at_a_tap_at_most_once_in_a_second_and_a_half()
     {
-        var host = OpenWasher(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Washer, CharacterType.Girl);
         var cuddle = Find(host, "Girl/" + WasherLaundry.CuddleName).GetComponent<CuddleManager>()!;
         var at = Centre(cuddle);
         BootsIntoTheBox(host);
@@ -279,7 +279,7 @@ public class WasherLevelTests
     [InlineData(CharacterType.Girl)]
     public void The_machine_the_rope_and_the_take_out_use_the_chosen_childs_own_pieces(CharacterType who)
     {
-        var host = OpenWasher(who);
+        var host = GameHarness.OpenLevel(Level.Washer, who);
         var inside = Manager(host).m_InWasherManager;
         BootsIntoTheBox(host);
         IntoTheMachine(host, Spot(host, WasherLaundry.TopsSpotName));
@@ -295,7 +295,7 @@ public class WasherLevelTests
     [InlineData(true)]
     public void Boots_let_go_anywhere_else_glide_slowly_back_where_they_came_from(bool fromTheBox)
     {
-        var host = OpenWasher();
+        var host = GameHarness.OpenLevel(Level.Washer);
         var boots = Boots(host);
         var shoeBox = Manager(host).m_ShoeBox;
         if (fromTheBox)
@@ -341,7 +341,7 @@ public class WasherLevelTests
     [Fact]
     public void The_fourth_piece_on_the_rope_shuts_the_door_and_the_rope_bounces_with_a_happy_word_three_and_a_half_seconds_later()
     {
-        var host = OpenWasher();
+        var host = GameHarness.OpenLevel(Level.Washer);
         var manager = Manager(host);
         Undress(host);
         Pour(host);

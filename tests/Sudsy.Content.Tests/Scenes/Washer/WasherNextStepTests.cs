@@ -48,7 +48,7 @@ public class WasherNextStepTests
     [MemberData(nameof(Steps))]
     public void After_a_pause_the_hand_points_at_the_next_thing_to_do_and_a_touch_puts_it_away(string what, int step)
     {
-        var host = OpenWasher(CharacterType.Girl);
+        var host = GameHarness.OpenLevel(Level.Washer, CharacterType.Girl);
         PlayTo(host, step);
         var next = Get<WasherNextStep>(host);
         host.StepSeconds(WasherNextStep.IdleSeconds - 0.5f);
@@ -67,7 +67,7 @@ public class WasherNextStepTests
     [Fact]
     public void While_the_level_works_by_itself_the_hand_waits()
     {
-        var host = OpenWasher();
+        var host = GameHarness.OpenLevel(Level.Washer);
         PlayTo(host, 6);
         var next = Get<WasherNextStep>(host);
         host.Tap(Centre(Manager(host).m_Button));

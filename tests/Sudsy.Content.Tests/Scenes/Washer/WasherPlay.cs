@@ -16,15 +16,6 @@ namespace Sudsy.Content.Tests.Scenes.Washer;
 /// </summary>
 internal static class WasherPlay
 {
-    public static HeadlessHost OpenWasher(CharacterType who = CharacterType.Boy, int seed = 1, int width = 1920, int height = 1080)
-    {
-        var host = GameHarness.NewGame(seed, width, height);
-        GAME_Char.m_CharType = who;
-        host.LoadScene(Level.Washer.SceneIndex());
-        host.Step();
-        return host;
-    }
-
     public static WasherSceneManager Manager(HeadlessHost host) => Get<WasherSceneManager>(host);
 
     /// <summary>The chosen child's body spot by name (TopsSpot, TrousersSpot, FeetSpot).</summary>

@@ -23,7 +23,7 @@ public class WasherPlayThroughTests
     [InlineData(CharacterType.Girl)]
     public void A_child_washes_hangs_and_dresses_again_and_the_celebration_runs_once(CharacterType who)
     {
-        var host = OpenWasher(who);
+        var host = GameHarness.OpenLevel(Level.Washer, who);
         var manager = Manager(host);
         var celebration = Get<ClappingHands>(host);
         var rig = Find(host, "Character/" + who);
