@@ -24,14 +24,7 @@ public class BackKeyTests
     private static Vector2 CentreOf(HeadlessHost host, string path) =>
         host.World.Scenes.FindByPath(path)!.GetComponent<Collider2D>()!.Center;
 
-    private static HeadlessHost StartedGame()
-    {
-        var host = GameHarness.NewGame();
-        host.LoadScene(SceneIndex.Loader);
-        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
-        host.StepSeconds(CharacterEntrySeconds);
-        return host;
-    }
+    private static HeadlessHost StartedGame() => GameHarness.StartGame(CharacterEntrySeconds);
 
     private static HeadlessHost OnLevelSelection()
     {

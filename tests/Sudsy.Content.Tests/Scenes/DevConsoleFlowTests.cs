@@ -24,14 +24,8 @@ public class DevConsoleFlowTests
     private const int FingerPointer = 11;
     private const int SecondFinger = 12;
 
-    private static HeadlessHost StartedGame(string dataFolder = null, int width = 1920, int height = 1080)
-    {
-        var host = GameHarness.NewGame(dataFolder: dataFolder, width: width, height: height);
-        host.LoadScene(SceneIndex.Loader);
-        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
-        host.StepSeconds(1f);
-        return host;
-    }
+    private static HeadlessHost StartedGame(string dataFolder = null, int width = 1920, int height = 1080) =>
+        GameHarness.StartGame(1f, dataFolder, width, height);
 
     /// <summary>The middle of a region of the 2 x 2 grid (0 bottom-left, 1 bottom-right, 2 top-left, 3 top-right).</summary>
     private static Vector2 RegionCentre(HeadlessHost host, int region)

@@ -25,14 +25,7 @@ public class GameFlowTests
     private static int Clicks(HeadlessHost host) => host.World.Audio.CountPlayed("Click");
 
     /// <summary>From the very start: splash, start scene, entry animation over.</summary>
-    private static HeadlessHost StartedGame()
-    {
-        var host = GameHarness.NewGame();
-        host.LoadScene(SceneIndex.Loader);
-        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
-        host.StepSeconds(CharacterEntrySeconds);
-        return host;
-    }
+    private static HeadlessHost StartedGame() => GameHarness.StartGame(CharacterEntrySeconds);
 
     private static HeadlessHost OnLevelSelection(CharacterType pick = CharacterType.Girl)
     {

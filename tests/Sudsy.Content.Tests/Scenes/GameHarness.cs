@@ -43,6 +43,17 @@ public static class GameHarness
     /// <summary>A fresh run of the game that opens straight into <paramref name="level"/> with <paramref name="who"/>
     /// chosen, one frame after the level has started, or <paramref name="settleSeconds"/> after when given (for tests
     /// that look at the level once its entrances have played).</summary>
+    /// <summary>The game as a family starts it: the splash, then the start screen, which has been showing for
+    /// <paramref name="settleSeconds"/> when this returns.</summary>
+    public static HeadlessHost StartGame(float settleSeconds, string dataFolder = null, int width = 1920, int height = 1080)
+    {
+        var host = NewGame(width: width, height: height, dataFolder: dataFolder);
+        host.LoadScene(SceneIndex.Loader);
+        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f, because: "the start screen never followed the splash");
+        host.StepSeconds(settleSeconds);
+        return host;
+    }
+
     public static HeadlessHost OpenLevel(Level level, CharacterType who = CharacterType.Boy, int seed = 1,
         int width = 1920, int height = 1080, float settleSeconds = 0f) =>
         OpenScene(level.SceneIndex(), who, seed, width, height, settleSeconds);

@@ -20,14 +20,7 @@ public class GrownUpsFlowTests
     private const float IconShowsSeconds = 2.5f;
     private const float PanelSettleSeconds = 0.6f;
 
-    private static HeadlessHost StartedGame(string dataFolder = null)
-    {
-        var host = GameHarness.NewGame(dataFolder: dataFolder);
-        host.LoadScene(SceneIndex.Loader);
-        host.StepUntil(() => host.World.Scenes.ActiveScene.BuildIndex == SceneIndex.Start, 5f);
-        host.StepSeconds(IconShowsSeconds);
-        return host;
-    }
+    private static HeadlessHost StartedGame(string dataFolder = null) => GameHarness.StartGame(IconShowsSeconds, dataFolder);
 
     private static void TapIcon(HeadlessHost host)
     {
