@@ -13,8 +13,10 @@ namespace Sudsy.WindowBenchmarks;
 /// sprite masks are the classic stencil way, a SpriteBatch with an <see cref="AlphaTestEffect"/> writing the mask
 /// group into the stencil and the masked sprites in a SpriteBatch that tests it. A new Begin/End comes only where that
 /// state changes, so SpriteBatch breaks its batches where the program's drawer does: on a texture or state change.
-/// <para>Meshes and text have no SpriteBatch sprite; they are left out here and counted (<see cref="Census"/>), so the
-/// report says what only the program drew. Sprites whose corners are sheared (a turned child under a parent scaled
+/// <para>A mesh (the water's ribbons) has no SpriteBatch sprite: it is drawn as a bare game would draw one, leaving the
+/// SpriteBatch for a <see cref="BasicEffect"/> with vertex colours and <c>DrawUserIndexedPrimitives</c> of its vertices
+/// placed on screen, in its place in the order. Text is left out and counted (<see cref="Census"/>), so the report
+/// says what only the program drew. Sprites whose corners are sheared (a turned child under a parent scaled
 /// unevenly) are drawn unsheared, which SpriteBatch cannot do otherwise; they are counted too.</para>
 /// </summary>
 internal sealed class BareFrame : IDisposable
@@ -30,6 +32,8 @@ internal sealed class BareFrame : IDisposable
     private readonly BlendState _noColour = new() { Name = "Bare.NoColour", ColorWriteChannels = ColorWriteChannels.None };
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
+    private readonly BasicEffect _meshEffect;
+    private readonly BasicEffect _texturedMeshEffect;
 
     private BareFrame(GraphicsDevice device)
     {
@@ -37,6 +41,10 @@ internal sealed class BareFrame : IDisposable
         _batch = new SpriteBatch(device);
         _white = new XnaTexture(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData(new[] { Color.White });
+        var pp = device.PresentationParameters;
+        var projection = Matrix.CreateOrthographicOffCenter(0, pp.BackBufferWidth, pp.BackBufferHeight, 0, -1, 1);
+        _meshEffect = new BasicEffect(device) { VertexColorEnabled = true, Projection = projection };
+        _texturedMeshEffect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, Projection = projection };
     }
 
     /// <summary>What the list held and how it was taken over.</summary>
@@ -63,6 +71,11 @@ internal sealed class BareFrame : IDisposable
                 _device.Clear(step.Clear, step.ClearColour, 1f, 0);
                 continue;
             }
+            if (step.MeshVertices != null)
+            {
+                DrawMesh(step);
+                continue;
+            }
             _batch.Begin(SpriteSortMode.Deferred, step.Blend, SamplerState.LinearClamp, step.Stencil, RasterizerState.CullNone, step.Effect);
             var sprites = step.Sprites;
             for (int i = 0; i < sprites.Length; i++)
@@ -72,6 +85,19 @@ internal sealed class BareFrame : IDisposable
             }
             _batch.End();
         }
+    }
+
+    private void DrawMesh(Step step)
+    {
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = step.Stencil;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        var effect = step.MeshTexture != null ? _texturedMeshEffect : _meshEffect;
+        if (step.MeshTexture != null) effect.Texture = step.MeshTexture;
+        effect.CurrentTechnique.Passes[0].Apply();
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, step.MeshVertices!, 0, step.MeshVertices!.Length,
+            step.MeshIndices!, 0, step.MeshIndices!.Length / 3);
     }
 
     // ---- conversion: the same passes, clears, masks and order as the program's drawer ----
@@ -90,6 +116,10 @@ internal sealed class BareFrame : IDisposable
         public Effect? Effect;
         public readonly List<BareSprite> Pending = new();
         public BareSprite[] Sprites = Array.Empty<BareSprite>();
+        /// <summary>For a mesh step: its vertices on screen, its triangles, its texture (null: vertex colours only).</summary>
+        public VertexPositionColorTexture[]? MeshVertices;
+        public short[]? MeshIndices;
+        public XnaTexture? MeshTexture;
     }
 
     private readonly record struct BareSprite(XnaTexture Texture, Rectangle Source, Vector2 Position, float Rotation, Vector2 Scale, Color Colour, SpriteEffects Effects);
@@ -156,10 +186,15 @@ internal sealed class BareFrame : IDisposable
         }
         else if (masksApply && anyMask && item.Mask == MaskInteraction.VisibleOutsideMask) mode = BareMode.OutsideMask;
 
+        if (item.Kind == RenderItemKind.Mesh && item.Mesh != null)
+        {
+            census.Meshes++;
+            AddMesh(item, mode, toScreen);
+            return;
+        }
         if (item.Kind != RenderItemKind.Quad)
         {
-            if (item.Kind == RenderItemKind.Mesh) census.ProgramOnlyMeshes++;
-            else census.ProgramOnlyTexts++;
+            census.ProgramOnlyTexts++;
             return;
         }
         if (mode == BareMode.Plain) census.PlainQuads++;
@@ -171,7 +206,7 @@ internal sealed class BareFrame : IDisposable
     {
         if (group == 0) group = 1;
         var step = _steps.Count > 0 ? _steps[^1] : null;
-        bool same = step != null && step.Clear == 0 && step.Mode == mode
+        bool same = step != null && step.Clear == 0 && step.MeshVertices == null && step.Mode == mode
             && (mode == BareMode.Plain || step.Group == group) && (mode != BareMode.WriteMask || step.Cutoff == cutoff);
         step = same ? step! : NewStep(mode, group, cutoff);
 
@@ -200,6 +235,45 @@ internal sealed class BareFrame : IDisposable
         if (uv.Y > uv.W) effects |= SpriteEffects.FlipVertically;
         step.Pending.Add(new BareSprite(texture, source, new Vector2(topLeft.X, topLeft.Y), rotation,
             new Vector2(acrossLength / source.Width, downLength / source.Height), colour, effects));
+    }
+
+    /// <summary>A mesh as a step of its own, its vertices placed on screen and coloured as the program colours them
+    /// (the item's premultiplied tint times the mesh's straight vertex colours, premultiplied).</summary>
+    private void AddMesh(in RenderItem item, BareMode mode, Func<NVector2, NVector2> toScreen)
+    {
+        var mesh = item.Mesh!;
+        var positions = mesh.Vertices;
+        var colours = mesh.Colors;
+        var uvs = mesh.Uvs;
+        uint tint = item.Color;
+        float tr = (tint & 0xFF) / 255f, tg = ((tint >> 8) & 0xFF) / 255f, tb = ((tint >> 16) & 0xFF) / 255f, ta = (tint >> 24) / 255f;
+        var vertices = new VertexPositionColorTexture[positions.Length];
+        for (int v = 0; v < positions.Length; v++)
+        {
+            var p = System.Numerics.Vector3.Transform(positions[v], item.World);
+            var at = toScreen(new NVector2(p.X, p.Y));
+            Color c;
+            if (v < colours.Length)
+            {
+                var k = colours[v];
+                float a = Math.Clamp(k.A, 0f, 1f);
+                c = new Color(Math.Clamp(k.R, 0f, 1f) * a * tr, Math.Clamp(k.G, 0f, 1f) * a * tg, Math.Clamp(k.B, 0f, 1f) * a * tb, a * ta);
+            }
+            else c = new Color(tint);
+            var t = v < uvs.Length ? new Vector2(uvs[v].X, uvs[v].Y) : Vector2.Zero;
+            vertices[v] = new VertexPositionColorTexture(new Vector3(at.X, at.Y, 0f), c, t);
+        }
+        var indices = new short[mesh.Indices.Length];
+        for (int n = 0; n < indices.Length; n++) indices[n] = (short)mesh.Indices[n];
+        var step = new Step
+        {
+            Mode = mode,
+            Stencil = mode == BareMode.Plain ? DepthStencilState.None : StencilFor(mode, item.MaskGroup == 0 ? (byte)1 : item.MaskGroup),
+            MeshVertices = vertices,
+            MeshIndices = indices,
+            MeshTexture = item.Texture != null ? TextureFor(item.Texture) : null,
+        };
+        _steps.Add(step);
     }
 
     private Step NewStep(BareMode mode, byte group, int cutoff)
@@ -274,6 +348,8 @@ internal sealed class BareFrame : IDisposable
         foreach (var s in _stencil.Values) s.Dispose();
         _noColour.Dispose();
         _white.Dispose();
+        _meshEffect.Dispose();
+        _texturedMeshEffect.Dispose();
         _batch.Dispose();
     }
 }
@@ -287,8 +363,9 @@ internal sealed class FrameCensus
     public int MaskedQuads { get; set; }
     /// <summary>Masks written into the stencil, by both ways (SpriteBatch with an alpha test).</summary>
     public int Masks { get; set; }
-    /// <summary>Items only the program draws: meshes and lines of text.</summary>
-    public int ProgramOnlyMeshes { get; set; }
+    /// <summary>Meshes, drawn by both ways (the bare one with a BasicEffect of its own).</summary>
+    public int Meshes { get; set; }
+    /// <summary>Items only the program draws: lines of text.</summary>
     public int ProgramOnlyTexts { get; set; }
     /// <summary>Items inside a mask in a pass without masks: drawn by neither.</summary>
     public int Hidden { get; set; }
@@ -296,9 +373,9 @@ internal sealed class FrameCensus
     public int Sheared { get; set; }
     /// <summary>Quads whose texture coordinates fall between pixels (the source rectangle is rounded).</summary>
     public int OffPixelSources { get; set; }
-    /// <summary>Steps of the bare frame: clears and SpriteBatch Begin/End pairs.</summary>
+    /// <summary>Steps of the bare frame: clears, SpriteBatch Begin/End pairs and meshes.</summary>
     public int Steps { get; set; }
 
-    public int Items => PlainQuads + MaskedQuads + Masks + ProgramOnlyMeshes + ProgramOnlyTexts + Hidden;
+    public int Items => PlainQuads + MaskedQuads + Masks + Meshes + ProgramOnlyTexts + Hidden;
     public int NotPlainQuads => Items - PlainQuads;
 }

@@ -253,7 +253,7 @@ internal static class CompareBenchmark
             var c = s.Draw.Census;
             Row(string.Format(inv, "level frame: {0} items, {1} not plain", c.Items, c.NotPlainQuads),
                 string.Format(inv, "{0} masks, {1} masked", c.Masks, c.MaskedQuads),
-                string.Format(inv, "{0} program-only", c.ProgramOnlyMeshes + c.ProgramOnlyTexts), double.NaN, "", null);
+                string.Format(inv, "{0} meshes, {1} program-only", c.Meshes, c.ProgramOnlyTexts), double.NaN, "", null);
         }
     }
 

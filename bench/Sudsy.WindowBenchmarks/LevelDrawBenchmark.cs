@@ -83,9 +83,9 @@ internal sealed class LevelDrawBenchmark : DrawBenchmark
             _options.Scene, _world.Scenes.ActiveScene.Name, _options.SettleFrames, Width, Height, Renderer()));
         Report(string.Format(inv,
             "  {0} items: {1} plain quads, {2} masks and {3} masked quads (both ways: SpriteBatch with alpha and stencil tests), " +
-            "{4} meshes and {5} texts (program only), {6} hidden (inside a mask that is not there: neither)",
-            c.Items, c.PlainQuads, c.Masks, c.MaskedQuads, c.ProgramOnlyMeshes, c.ProgramOnlyTexts, c.Hidden));
-        Report(string.Format(inv, "  bare frame: {0} steps (clears, SpriteBatch Begin/End); {1} quads sheared by more than 0.1° (drawn unsheared), {2} with sources between pixels",
+            "{4} meshes (both ways: the bare one with a BasicEffect), {5} texts (program only), {6} hidden (inside a mask that is not there: neither)",
+            c.Items, c.PlainQuads, c.Masks, c.MaskedQuads, c.Meshes, c.ProgramOnlyTexts, c.Hidden));
+        Report(string.Format(inv, "  bare frame: {0} steps (clears, SpriteBatch Begin/End, meshes); {1} quads sheared by more than 0.1° (drawn unsheared), {2} with sources between pixels",
             c.Steps, c.Sheared, c.OffPixelSources));
     }
 
