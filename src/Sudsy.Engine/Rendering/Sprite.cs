@@ -16,6 +16,8 @@ public sealed class Sprite
         Rect = rect;
         Size = size;
         Pivot = pivot;
+        LocalBounds = new(-pivot.X * size.X, -pivot.Y * size.Y, (1 - pivot.X) * size.X, (1 - pivot.Y) * size.Y);
+        Uv = UvOf(texture, rect);
     }
 
     /// <summary>A sprite over a whole texture, with the given pixels per world unit and a centred pivot.</summary>
@@ -37,15 +39,19 @@ public sealed class Sprite
     {
         Texture = texture ?? throw new ArgumentNullException(nameof(texture));
         Rect = rect;
+        Uv = UvOf(texture, rect);
     }
 
-    /// <summary>Texture coordinates (u0, v0) top left to (u1, v1) bottom right.</summary>
-    public Vector4 Uv => new(
-        (float)Rect.X / Texture.Width, (float)Rect.Y / Texture.Height,
-        (float)(Rect.X + Rect.Width) / Texture.Width, (float)(Rect.Y + Rect.Height) / Texture.Height);
+    /// <summary>Texture coordinates (u0, v0) top left to (u1, v1) bottom right. Kept, not worked out again for every
+    /// draw: every frame reads it for every sprite on screen.</summary>
+    public Vector4 Uv { get; private set; }
 
     /// <summary>The sprite's rectangle in its own space (world units, pivot at the origin): left, bottom, right, top.</summary>
-    public Vector4 LocalBounds => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, (1 - Pivot.X) * Size.X, (1 - Pivot.Y) * Size.Y);
+    public Vector4 LocalBounds { get; }
+
+    private static Vector4 UvOf(Texture2D texture, RectInt rect) => new(
+        (float)rect.X / texture.Width, (float)rect.Y / texture.Height,
+        (float)(rect.X + rect.Width) / texture.Width, (float)(rect.Y + rect.Height) / texture.Height);
 
     public override string ToString() => "Sprite " + Name;
 }

@@ -6,7 +6,19 @@ namespace Sudsy.Engine.Rendering;
 public sealed class SpriteRenderer : Behaviour, IRenderSource, Animation.IColorTarget
 {
     public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
+    /// <summary>The tint; set often by animations, read by every frame's drawing, so its packed form is kept.</summary>
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            _packed = value.ToPremultipliedRgba();
+        }
+    }
+
+    private Color _color = Color.White;
+    private uint _packed = Color.White.ToPremultipliedRgba();
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
     /// <summary>Order among renderers at the same z; higher draws in front.</summary>
@@ -37,13 +49,13 @@ public sealed class SpriteRenderer : Behaviour, IRenderSource, Animation.IColorT
     void IRenderSource.Collect(RenderList list, in ViewBounds view)
     {
         var sprite = Sprite;
-        if (sprite == null || Color.A <= 0f) return;
+        if (sprite == null || _color.A <= 0f) return;
         var world = Transform.LocalToWorld;
         ref var item = ref list.AddWorld();
         if (!QuadBuilder.Place(ref item, sprite, world, FlipX, FlipY, view)) { list.RemoveLastWorld(); return; }
         item.Kind = RenderItemKind.Quad;
         item.Texture = sprite.Texture;
-        item.Color = Color.ToPremultipliedRgba();
+        item.Color = _packed;
         item.Mask = MaskInteraction;
         item.MaskGroup = MaskGroup;
         item.Z = world.M43;
