@@ -202,8 +202,7 @@ public class SinkTeethTests
     }
 
     [Theory]
-    // The sound reads the move between two physics steps, which now and then holds two frames' moves: 1.5 units a
-    // second never reads above three.
+    // The sound follows the brush's speed over the last moments of game time: 1.5 units a second stays under its three.
     [InlineData(1.5f, false)]
     [InlineData(15f, true)]
     public void Only_a_quick_brush_sounds(float unitsPerSecond, bool sounds)
@@ -222,8 +221,7 @@ public class SinkTeethTests
         }
 
         Assert.Equal(sounds, sink.Host.World.Audio.CountPlayed("Brush") > 0);
-        // A stroke is more than a tenth of a unit in one physics step, itself quicker than the sound's threshold: the
-        // slow brush never brushes.
+        // Brushing needs five units a second, quicker than the sound's threshold: the slow brush never brushes.
         Assert.Equal(sounds, sink.Strokes > 0);
     }
 
