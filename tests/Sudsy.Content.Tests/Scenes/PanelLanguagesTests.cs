@@ -68,6 +68,34 @@ public class PanelLanguagesTests
         Assert.True(measured >= 14 * 27, "only " + measured + " texts measured: " + string.Join(", ", panels.Select(p => p.GameObject.Name + " " + Texts(new() { p }).Count())));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, false)]
+    [InlineData(SystemLanguage.Arabic, true)]
+    public void Read_right_to_left_the_back_arrow_sits_in_the_other_corner_points_the_other_way_and_still_closes(SystemLanguage language, bool rightToLeft)
+    {
+        var host = GameHarness.StartGame(1f);
+        LanguageManager.Instance.ChangeLanguage(language, false);
+        var gate = KidLock.Instance;
+        Assert.True(gate.InitLock());
+        host.StepSeconds(PanelSettleSeconds);
+
+        var back = gate.m_BackButton;
+        var card = back.Transform.Parent!.GameObject;
+        float backX = UiTaps.CentreOf(back).X, cardX = UiTaps.CentreOf(card.GetComponent<Image>()!).X;
+        Assert.Equal(rightToLeft, backX > cardX);
+        var arrow = host.LastRenderList!.Overlay.ToArray().Single(i => ReferenceEquals(i.Source, back.GameObject.GetComponent<Image>()));
+        Assert.Equal(rightToLeft, arrow.P1.X < arrow.P0.X); // turned: its picture's right edge drawn on the left
+        // The question keeps clear of the arrow on either side.
+        var question = QuestionLabel(gate);
+        float questionX = UiTaps.CentreOf(question).X;
+        Assert.Equal(rightToLeft, questionX < cardX);
+
+        UiTaps.Tap(host, back);
+        host.StepSeconds(PanelSettleSeconds);
+
+        Assert.False(gate.IsOpen);
+    }
+
     [Fact]
     public void A_language_switch_relabels_every_open_panel_and_the_gate_asks_the_same_digits_in_the_new_words()
     {

@@ -93,10 +93,9 @@ public static class DevConsoleTemplate
         var veil = kit.Veil(canvas.Transform);
         var card = kit.Rect("PinPanel", canvas.Transform, Half, Half, PinCardSize, Vector2.Zero);
         card.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/CardTall");
-        var back = kit.Rect("PinBack", card, Half, Half, PanelKit.PageBackSize, PinBackAt);
-        back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
-        var backButton = back.GameObject.AddComponent<Button>();
+        var backButton = kit.BackButton("PinBack", card, PanelKit.PageBackSize, PinBackAt);
         var message = kit.Localized("PinMessage", card, DevConsoleTexts.PinMessage, PinMessageBox, PinMessageAt, PinMessageSize, PanelKit.TitleMinSize);
+        PanelKit.ChangesSidesRightToLeft(message);
         var messageWords = message.GameObject.GetComponent<LocalizedText>();
 
         var typed = new Text[Vostrel.Services.DevConsole.DevConsoleAccess.PinLength];

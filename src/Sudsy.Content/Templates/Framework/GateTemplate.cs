@@ -49,11 +49,10 @@ public static class GateTemplate
         var card = kit.Rect("Panel", canvas.Transform, Half, Half, CardSize, Vector2.Zero);
         card.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/CardTall");
 
-        var back = kit.Rect("Back", card, Half, Half, BackButtonSize, BackButtonAt);
-        back.GameObject.AddComponent<Image>().Sprite = assets.Sprite("Panels/BackButton");
-        var backButton = back.GameObject.AddComponent<Button>();
+        var backButton = kit.BackButton("Back", card, BackButtonSize, BackButtonAt);
 
         var question = kit.Words("QuestionText", card, string.Empty, QuestionBox, QuestionAt, QuestionSize, QuestionMinSize);
+        PanelKit.ChangesSidesRightToLeft(question);
 
         var answerRow = kit.Rect("AnswerText", card, Half, Half, new Vector2(4 * SlotSize + 3 * SlotGap, SlotSize), new Vector2(0f, SlotsY));
         var typed = new Text[KidLock.DefaultAnswerLength];

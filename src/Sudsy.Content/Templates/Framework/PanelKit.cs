@@ -142,12 +142,28 @@ public sealed class PanelKit
     {
         var card = Rect(cardName, parent, Half, Half, PageSize, Vector2.Zero);
         card.GameObject.AddComponent<Image>().Sprite = _assets.Sprite("Panels/CardPage");
-        var backRect = Rect(backName, card, Half, Half, PageBackSize, PageBackAt);
-        backRect.GameObject.AddComponent<Image>().Sprite = _assets.Sprite("Panels/BackButton");
-        back = backRect.GameObject.AddComponent<Button>();
-        Localized("Title", card, titleKey, PageTitleBox, PageTitleAt, PageTitleSize, titleMinSize);
+        back = BackButton(backName, card, PageBackSize, PageBackAt);
+        var title = Localized("Title", card, titleKey, PageTitleBox, PageTitleAt, PageTitleSize, titleMinSize);
+        ChangesSidesRightToLeft(title);
         return card;
     }
+
+    /// <summary>A panel's back button, an arrow in its corner of <paramref name="card"/>: read right to left, it sits in
+    /// the other corner and points the other way.</summary>
+    public Button BackButton(string name, RectTransform card, Vector2 size, Vector2 at)
+    {
+        var rect = Rect(name, card, Half, Half, size, at);
+        rect.GameObject.AddComponent<Image>().Sprite = _assets.Sprite("Panels/BackButton");
+        var mirror = rect.GameObject.AddComponent<RightToLeftMirror>();
+        mirror.m_MirrorSelf = true;
+        mirror.m_TurnAround = true;
+        return rect.GameObject.AddComponent<Button>();
+    }
+
+    /// <summary>Read right to left, <paramref name="element"/> moves to the other side of its parent (a title beside a
+    /// back button keeps clear of it), its words unturned.</summary>
+    public static void ChangesSidesRightToLeft(Component element) =>
+        element.GameObject.AddComponent<RightToLeftMirror>().m_MirrorSelf = true;
 
     /// <summary>A vertical scroll area in <paramref name="parent"/>; its content (<see cref="ScrollRect.Content"/>) is
     /// anchored to the top and as wide as the area. The area takes the finger (a drag that starts anywhere on it scrolls), drawn in
