@@ -65,11 +65,11 @@ public sealed class RenderListDrawer : IDisposable
             Color = uint.MaxValue,
         };
         _batcher.SetState(_textures.White, DrawMode.WriteMask, 128);
-        AddQuad(item, Color.White);
+        AddQuad(item, Color.White, item.Uv);
         foreach (var mode in new[] { DrawMode.InsideMask, DrawMode.OutsideMask, DrawMode.Plain })
         {
             _batcher.SetState(_textures.White, mode);
-            AddQuad(item, Color.White);
+            AddQuad(item, Color.White, item.Uv);
         }
         var text = item with { Kind = RenderItemKind.Text, Text = "Sudsy 0123456789", FontSize = size, P0 = new NVector2(0, size) };
         _text?.Draw(_batcher, text, 1f, DrawMode.Plain);
@@ -155,7 +155,7 @@ public sealed class RenderListDrawer : IDisposable
             int cutoff = (int)(m.Color >> 24);
             _batcher.SetMaskGroup(m.MaskGroup);
             _batcher.SetState(Resolve(m.Texture), DrawMode.WriteMask, cutoff);
-            AddQuad(m, white);
+            AddQuad(m, white, m.Uv);
         }
     }
 
@@ -179,15 +179,8 @@ public sealed class RenderListDrawer : IDisposable
             switch (item.Kind)
             {
                 case RenderItemKind.Quad:
-                    if (item.Texture == null && _solidPage is { } solid)
-                    {
-                        // A plain coloured quad: drawn from the white block of the page in use, in the same batch.
-                        _batcher.SetState(solid, mode);
-                        AddSolidQuad(item, new Color(item.Color));
-                        break;
-                    }
-                    _batcher.SetState(Resolve(item.Texture), mode);
-                    AddQuad(item, new Color(item.Color));
+                    _batcher.SetState(TextureOf(item.Texture, out bool solid), mode);
+                    AddQuad(item, new Color(item.Color), solid ? new System.Numerics.Vector4(_solidUv.X, _solidUv.Y, _solidUv.X, _solidUv.Y) : item.Uv);
                     break;
                 case RenderItemKind.Mesh:
                     if (item.Mesh != null) AddMesh(item, mode);
@@ -212,19 +205,17 @@ public sealed class RenderListDrawer : IDisposable
         return gpu;
     }
 
-    private void AddSolidQuad(in RenderItem item, Color color)
+    /// <summary>The GPU texture an item draws from: its own, or for a plain coloured piece (<paramref name="solid"/>) the
+    /// page in use, whose white block it then reads, so that it joins the batch of the pictures around it.</summary>
+    private Microsoft.Xna.Framework.Graphics.Texture2D TextureOf(Sudsy.Engine.Rendering.Texture2D? texture, out bool solid)
     {
-        var uv = _solidUv;
-        _batcher.AddQuad(
-            new VertexPositionColorTexture(At(item.P0), color, uv),
-            new VertexPositionColorTexture(At(item.P1), color, uv),
-            new VertexPositionColorTexture(At(item.P2), color, uv),
-            new VertexPositionColorTexture(At(item.P3), color, uv));
+        solid = texture == null && _solidPage != null;
+        return solid ? _solidPage! : Resolve(texture);
     }
 
-    private void AddQuad(in RenderItem item, Color color)
+    /// <summary><paramref name="uv"/>: top-left (x, y), bottom-right (z, w).</summary>
+    private void AddQuad(in RenderItem item, Color color, System.Numerics.Vector4 uv)
     {
-        var uv = item.Uv; // top-left (x, y), bottom-right (z, w)
         _batcher.AddQuad(
             new VertexPositionColorTexture(At(item.P0), color, new Vector2(uv.X, uv.W)),
             new VertexPositionColorTexture(At(item.P1), color, new Vector2(uv.Z, uv.W)),
@@ -239,8 +230,7 @@ public sealed class RenderListDrawer : IDisposable
         var colours = mesh.Colors;
         var uvs = mesh.Uvs;
         var source = mesh.Indices;
-        bool solid = item.Texture == null && _solidPage != null;
-        _batcher.SetState(solid ? _solidPage! : Resolve(item.Texture), mode);
+        _batcher.SetState(TextureOf(item.Texture, out bool solid), mode);
         if (!_batcher.TryReserve(positions.Length, source.Length, out var vertices, out var indices, out int baseVertex))
         {
             if (!_warnedMeshTooLarge) _warn("Drawing: mesh '" + mesh.Name + "' has more vertices than one batch holds; not drawn");
