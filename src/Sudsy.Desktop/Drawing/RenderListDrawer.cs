@@ -77,15 +77,15 @@ public sealed class RenderListDrawer : IDisposable
         _device.SetRenderTarget(null);
     }
 
-    /// <summary>Draws <paramref name="list"/> into the current target, which is <paramref name="width"/> by
-    /// <paramref name="height"/> pixels: the camera passes in order, the overlay under the first pass that draws
-    /// above it (or after them all).</summary>
     /// <summary>Frees the GPU copy of a texture that will not be drawn again.</summary>
     public void Release(Sudsy.Engine.Rendering.Texture2D texture) => _textures.Release(texture);
 
     /// <summary>Bytes of engine pixels let go after their upload so far (see <see cref="TextureCache.DroppedPixelBytes"/>).</summary>
     public long DroppedPixelBytes => _textures.DroppedPixelBytes;
 
+    /// <summary>Draws <paramref name="list"/> into the current target, which is <paramref name="width"/> by
+    /// <paramref name="height"/> pixels: the camera passes in order, the overlay under the first pass that draws
+    /// above it (or after them all).</summary>
     public void Draw(RenderList list, int width, int height)
     {
         _batcher.ResetStatistics();

@@ -103,10 +103,9 @@ public sealed class RenderList
         _passes[PassCount++] = pass;
     }
 
-    /// <summary>Sorts the world items far to near. Small keys are sorted and the items moved once, which is much
-    /// cheaper than shuffling the large items during the sort.</summary>
     /// <summary>Sorts the world items [start, start + count) far to near; false when they were in order already (then
-    /// nothing is moved). <see cref="SortedOrigin"/> then tells where each item came from.</summary>
+    /// nothing is moved). Small keys are sorted and the items moved once, which is much cheaper than shuffling the
+    /// large items during the sort. <see cref="SortedOrigin"/> then tells where each item came from.</summary>
     internal bool SortWorld(int start, int count)
     {
         if (_keys.Length < count) _keys = new SortKey[_world.Length];
@@ -117,7 +116,7 @@ public sealed class RenderList
             _keys[i] = new SortKey(item.Z, item.Order, item.Sequence, start + i);
             if (inOrder && i > 0 && CompareKeys(_keys[i - 1], _keys[i]) > 0) inOrder = false;
         }
-        _sortedCount = inOrder ? 0 : count;
+        LastSortedCount = inOrder ? 0 : count;
         if (inOrder) return false;
         if (_sorted.Length < count)
         {
@@ -132,13 +131,11 @@ public sealed class RenderList
         return true;
     }
 
-    private int _sortedCount;
-
     /// <summary>After a <see cref="SortWorld"/> that moved items: the position, before the sort, of the item now at
     /// <paramref name="i"/> (counted from the sorted range's start).</summary>
     internal int SortedOrigin(int i) => _keys[i].Index;
 
-    internal int LastSortedCount => _sortedCount;
+    internal int LastSortedCount { get; private set; }
 
     private readonly record struct SortKey(float Z, int Order, long Sequence, int Index);
 

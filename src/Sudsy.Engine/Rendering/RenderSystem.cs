@@ -49,7 +49,7 @@ public sealed class RenderSystem
             // Nothing frames the world: list everything uncut, for tools and tests that read the list.
             int start = _list.WorldCount;
             Collect(null, default);
-            if (_list.SortWorld(start, _list.WorldCount - start)) moved |= NoteDrawingOrder(start);
+            if (_list.SortWorld(start, _list.WorldCount - start)) moved = NoteDrawingOrder();
         }
         for (int c = 0; c < _cameras.Count; c++)
         {
@@ -58,7 +58,7 @@ public sealed class RenderSystem
             var viewRect = new Vector4(l, b, w, h);
             int worldStart = _list.WorldCount, maskStart = _list.MaskCount;
             Collect(cam, new ViewBounds(l, b, l + w, b + h, true));
-            if (_list.SortWorld(worldStart, _list.WorldCount - worldStart)) moved |= NoteDrawingOrder(worldStart);
+            if (_list.SortWorld(worldStart, _list.WorldCount - worldStart)) moved = NoteDrawingOrder();
             _list.AddPass(new RenderPass(cam, viewRect, cam.BackgroundColor, cam.ClearWithBackground, cam.Depth > 0,
                 worldStart, _list.WorldCount - worldStart, maskStart, _list.MaskCount - maskStart));
             if (c == 0)
@@ -80,7 +80,7 @@ public sealed class RenderSystem
     /// that order, so the next frame collects its items already sorted and the sort (more than half of a build) is
     /// skipped until something moves in depth or appears.
     /// </summary>
-    private bool NoteDrawingOrder(int start)
+    private bool NoteDrawingOrder()
     {
         if (_reordered.Count == 0) _placed.Clear();
         int count = _list.LastSortedCount;
